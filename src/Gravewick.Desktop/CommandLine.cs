@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace Gravewick.Desktop;
+
+/// <summary>The executable's options, shared by players, CI, benchmarks and soak runs.</summary>
+public sealed record CommandLine
+{
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public long? Frames { get; init; }
+    public float? FixedDelta { get; init; }
+    public IReadOnlyList<(long Frame, string Path)> Screenshots { get; init; } = Array.Empty<(long, string)>();
+    public bool Headless { get; init; }
+    public bool Autopilot { get; init; }
+    public string? ProfileDir { get; init; }
+    public string? SummaryPath { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public const string Usage = """
+        Gravewick [options]
+          --scene NAME           start in that scene instead of the first one
+          --seed N               seed every random source
+          --frames N             quit after N frames
+          --fixed-delta S        every frame advances the clock by S seconds
+          --screenshot F:PATH    save frame F as a PNG (repeatable)
+          --headless             no window, GL or sound: the simulation only
+          --autopilot            the game plays itself
+          --profile-dir DIR      keep the preference store in DIR
+          --summary PATH         write a JSON summary of the run at exit
+          --help                 show this text
+        """;
+
+    /// <summary>Parses the arguments; a bad one throws <see cref="FormatException"/> with a message for the user.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        var shots = new List<(long, string)>();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{arg} needs a value");
+            switch (arg)
+            {
+                case "--scene": result = result with { Scene = Value() }; break;
+                case "--seed": result = result with { Seed = ParseInt(arg, Value()) }; break;
+                case "--frames": result = result with { Frames = Math.Max(0, ParseLong(arg, Value())) }; break;
+                case "--fixed-delta":
+                    var s = Value();
+                    if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !(d > 0) || d > 1)
+                        throw new FormatException($"--fixed-delta wants seconds between 0 and 1, not '{s}'");
+                    result = result with { FixedDelta = d };
+                    break;
+                case "--screenshot":
+                    var v = Value();
+                    int colon = v.IndexOf(':');
+                    if (colon <= 0 || colon == v.Length - 1 || !long.TryParse(v[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
+                        throw new FormatException($"--screenshot wants FRAME:PATH, not '{v}'");
+                    shots.Add((frame, v[(colon + 1)..]));
+                    break;
+                case "--headless": result = result with { Headless = true }; break;
+                case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--profile-dir": result = result with { ProfileDir = Value() }; break;
+                case "--summary": result = result with { SummaryPath = Value() }; break;
+                case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                default: throw new FormatException($"unknown option '{arg}'");
+            }
+        }
+        return result with { Screenshots = shots };
+    }
+
+    private static int ParseInt(string option, string value) =>
+        int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{option} wants a whole number, not '{value}'");
+
+    private static long ParseLong(string option, string value) =>
+        long.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{option} wants a whole number, not '{value}'");
+}

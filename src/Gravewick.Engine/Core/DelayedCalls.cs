@@ -1,0 +1,91 @@
+using System.Collections.Concurrent;
+using System.Linq.Expressions;
+using System.Reflection;
+
+namespace Gravewick.Engine;
+
+/// <summary>
+/// Delayed calls by operation name on the game clock: once, repeating, cancel, is-pending. They
+/// keep running while their component is disabled and end when it is destroyed.
+/// </summary>
+public sealed class DelayedCalls
+{
+    private sealed class Call
+    {
+        public required Component Target;
+        public required string Method;
+        public required Action<Component> Run;
+        public double Due;
+        public float Rate; // below 0: once
+        public bool Cancelled;
+        public long Order;
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
+    private readonly World world;
+    private readonly List<Call> calls = new();
+    private readonly List<Call> due = new();
+    private long order;
+
+    internal DelayedCalls(World world) => this.world = world;
+
+    public int PendingCount => calls.Count(c => !c.Cancelled);
+
+    internal void Invoke(Component target, string method, float delay, float rate)
+    {
+        var run = Methods.GetOrAdd((target.GetType(), method), static key => Compile(key.Item1, key.Item2));
+        if (run is null)
+        {
+            Log.Line($"{target.GetType().Name} has no method {method}() to invoke");
+            return;
+        }
+        calls.Add(new Call { Target = target, Method = method, Run = run, Due = world.Time.TimeExact + Math.Max(0f, delay), Rate = rate, Order = order++ });
+    }
+
+    internal void Cancel(Component target, string? method)
+    {
+        foreach (var c in calls)
+            if (c.Target == target && (method is null || c.Method == method)) c.Cancelled = true;
+    }
+
+    internal bool IsPending(Component target, string method)
+    {
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Target == target && c.Method == method) return true;
+        return false;
+    }
+
+    /// <summary>Runs every call that has come due, earliest first. A repeating call fires at most once a frame.</summary>
+    internal void RunDue()
+    {
+        double now = world.Time.TimeExact;
+        due.Clear();
+        foreach (var c in calls)
+            if (!c.Cancelled && c.Due <= now) due.Add(c);
+        if (due.Count == 0) { Compact(); return; }
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Order.CompareTo(b.Order));
+        foreach (var c in due)
+        {
+            if (c.Cancelled) continue;
+            if (c.Target.Entity is null || c.Target.Entity.IsDestroyed) { c.Cancelled = true; continue; }
+            if (c.Rate < 0) c.Cancelled = true;
+            else c.Due = Math.Max(c.Due + Math.Max(c.Rate, 1e-4f), now - 1e-9);
+            world.Guard(c.Target, c.Method, () => c.Run(c.Target));
+        }
+        Compact();
+    }
+
+    private void Compact() => calls.RemoveAll(static c => c.Cancelled);
+
+    private static Action<Component>? Compile(Type type, string name)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            var mi = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+            if (mi is null) continue;
+            var p = Expression.Parameter(typeof(Component));
+            return Expression.Lambda<Action<Component>>(Expression.Call(Expression.Convert(p, type), mi), p).Compile();
+        }
+        return null;
+    }
+}

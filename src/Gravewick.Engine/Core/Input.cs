@@ -1,0 +1,86 @@
+using System.Numerics;
+
+namespace Gravewick.Engine;
+
+/// <summary>Keys the game reads. The host maps its own key codes onto these.</summary>
+public enum Key
+{
+    None,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Escape, Tab, Backspace, Delete, Insert, Home, End, PageUp, PageDown,
+    Left, Right, Up, Down,
+    LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Minus, Plus, Comma, Period,
+}
+
+/// <summary>One touch contact, in screen pixels.</summary>
+public readonly record struct Touch(int Id, Vector2 Position, bool Began, bool Ended);
+
+/// <summary>
+/// What the player pressed this frame. Screen positions are pixels with the origin at the
+/// top-left corner and y growing downwards; cameras convert to world units.
+/// The host calls <see cref="BeginFrame"/> with the current device state before each step.
+/// </summary>
+public sealed class Input
+{
+    private HashSet<Key> held = new(), previous = new();
+    private readonly bool[] buttons = new bool[3], previousButtons = new bool[3];
+    private readonly List<Touch> touches = new();
+
+    public Vector2 PointerPosition { get; private set; }
+    public float ScrollDelta { get; private set; }
+    public string TypedText { get; private set; } = "";
+    public IReadOnlyList<Touch> Touches => touches;
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+
+    /// <summary>Keys queued by code (tests, autopilot) for the next frame, on top of the device.</summary>
+    private readonly HashSet<Key> injected = new();
+
+    public void BeginFrame(IEnumerable<Key> keysHeld, Vector2 pointer, bool left, bool right, bool middle,
+                           float scroll = 0, string typed = "", IEnumerable<Touch>? frameTouches = null)
+    {
+        (previous, held) = (held, previous);
+        held.Clear();
+        foreach (var k in keysHeld) held.Add(k);
+        foreach (var k in injected) held.Add(k);
+        Array.Copy(buttons, previousButtons, 3);
+        buttons[0] = left; buttons[1] = right; buttons[2] = middle;
+        PointerPosition = pointer;
+        ScrollDelta = scroll;
+        TypedText = typed;
+        touches.Clear();
+        if (frameTouches is not null) touches.AddRange(frameTouches);
+    }
+
+    /// <summary>Repeats the last device state (headless frames with no device).</summary>
+    public void BeginFrameUnchanged() =>
+        BeginFrame(held.ToArray(), PointerPosition, buttons[0], buttons[1], buttons[2]);
+
+    public void SetScreenSize(int width, int height) { ScreenWidth = Math.Max(1, width); ScreenHeight = Math.Max(1, height); }
+
+    /// <summary>Holds a key from code until released with <see cref="Release"/>.</summary>
+    public void Hold(Key key) => injected.Add(key);
+    public void Release(Key key) => injected.Remove(key);
+
+    public bool GetKey(Key key) => held.Contains(key);
+    public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);
+    public bool GetKeyUp(Key key) => !held.Contains(key) && previous.Contains(key);
+    public bool AnyKeyDown => held.Any(k => !previous.Contains(k)) || GetMouseButtonDown(0);
+
+    public bool GetMouseButton(int button) => buttons[button];
+    public bool GetMouseButtonDown(int button) => buttons[button] && !previousButtons[button];
+    public bool GetMouseButtonUp(int button) => !buttons[button] && previousButtons[button];
+
+    /// <summary>"Horizontal" (A/D, arrows left/right) or "Vertical" (W/S, arrows up/down): −1, 0 or 1.</summary>
+    public float GetAxis(string axis) => axis switch
+    {
+        "Horizontal" => Axis(Key.D, Key.Right) - Axis(Key.A, Key.Left),
+        "Vertical" => Axis(Key.W, Key.Up) - Axis(Key.S, Key.Down),
+        _ => 0f,
+    };
+
+    private float Axis(Key a, Key b) => GetKey(a) || GetKey(b) ? 1f : 0f;
+}

@@ -1,0 +1,109 @@
+namespace Gravewick.Engine;
+
+/// <summary>
+/// The components that asked for one kind of tick, kept in execution order then creation order.
+/// Removal leaves a hole that is compacted after iteration; additions made while iterating wait
+/// until the iteration ends, so they do not tick in the frame that added them.
+/// </summary>
+internal sealed class TickList
+{
+    public const int KindCount = 3;
+    private readonly int kind;
+    private readonly List<Component?> items = new();
+    private readonly List<Component> waiting = new();
+    private int iterating;
+    private bool holes;
+
+    public TickList(int kind) => this.kind = kind;
+
+    public int Count => items.Count - (holes ? CountHoles() : 0);
+
+    public void Add(Component c)
+    {
+        c.tickSlots ??= new[] { -1, -1, -1 };
+        if (iterating > 0) { waiting.Add(c); c.tickSlots[kind] = -2; return; }
+        Insert(c);
+    }
+
+    public void Remove(Component c)
+    {
+        var slots = c.tickSlots;
+        if (slots is null) return;
+        int slot = slots[kind];
+        if (slot == -2) { waiting.Remove(c); }
+        else if (slot >= 0 && slot < items.Count && items[slot] == c) { items[slot] = null; holes = true; }
+        slots[kind] = -1;
+        if (iterating == 0) Compact();
+    }
+
+    public void ForEach(Action<Component> tick)
+    {
+        iterating++;
+        try
+        {
+            int n = items.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var c = items[i];
+                if (c is not null && c.started) tick(c);
+            }
+        }
+        finally
+        {
+            iterating--;
+            if (iterating == 0)
+            {
+                Compact();
+                foreach (var c in waiting) Insert(c);
+                waiting.Clear();
+            }
+        }
+    }
+
+    private int CountHoles()
+    {
+        int n = 0;
+        foreach (var c in items) if (c is null) n++;
+        return n;
+    }
+
+    private void Insert(Component c)
+    {
+        int order = ExecutionOrder.Of(c.GetType());
+        int at = items.Count;
+        // Almost everything has order 0 and arrives in creation order: appending is the common case.
+        while (at > 0)
+        {
+            var prev = items[at - 1];
+            if (prev is null || ExecutionOrder.Of(prev.GetType()) < order || (ExecutionOrder.Of(prev.GetType()) == order && prev.sequence <= c.sequence)) break;
+            at--;
+        }
+        items.Insert(at, c);
+        for (int i = at; i < items.Count; i++)
+            if (items[i] is { } x) x.tickSlots![kind] = i;
+    }
+
+    private void Compact()
+    {
+        if (!holes) return;
+        int w = 0;
+        for (int r = 0; r < items.Count; r++)
+        {
+            var c = items[r];
+            if (c is null) continue;
+            items[w] = c;
+            c.tickSlots![kind] = w;
+            w++;
+        }
+        items.RemoveRange(w, items.Count - w);
+        holes = false;
+    }
+}
+
+internal static class ExecutionOrder
+{
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, int> Cache = new();
+
+    public static int Of(Type type) => Cache.GetOrAdd(type, static t =>
+        (t.GetCustomAttributes(typeof(ExecutionOrderAttribute), true).FirstOrDefault() as ExecutionOrderAttribute)?.Order ?? 0);
+}

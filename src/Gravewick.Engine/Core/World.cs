@@ -1,0 +1,293 @@
+using System.Numerics;
+
+namespace Gravewick.Engine;
+
+/// <summary>
+/// One running game: the entity tree of the loaded scene and the services it ticks.
+/// <para>Order within one frame (<see cref="Step"/>): input (set by the host beforehand) → pending
+/// Starts → fixed steps, each running every FixedUpdate, then the systems' fixed step (physics and
+/// its contacts), then routines waiting for the physics tick, as many as the accumulated scaled
+/// time allows → pending Starts → Update → delayed calls and routines that are due → animation
+/// (systems) → LateUpdate → destruction of what was destroyed this frame and delayed destroys
+/// that came due → scene loads and fades → systems' frame end. The host draws afterwards.</para>
+/// </summary>
+public sealed class World
+{
+    [ThreadStatic] private static World? current;
+
+    private readonly List<Entity> roots = new();
+    private readonly List<EngineSystem> systems = new();
+    private readonly List<Entity> destroyQueue = new();
+    private readonly List<Component> componentDestroyQueue = new();
+    private readonly List<(Entity Entity, double Due)> delayedDestroys = new();
+
+    public World(Project project, int seed = 0)
+    {
+        Project = project;
+        Random = new Rng(seed);
+        Lifecycle = new LifecycleRunner(this);
+        Timers = new DelayedCalls(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneLoader(this);
+        current = this;
+    }
+
+    /// <summary>The world stepping on this thread (set on creation and by each step).</summary>
+    public static World Current => current ?? throw new InvalidOperationException("no world is running on this thread");
+    public static World? CurrentOrNull => current;
+
+    public Project Project { get; }
+    public GameClock Time { get; } = new();
+    public Rng Random { get; }
+    public Input Input { get; } = new();
+    public SceneLoader Scenes { get; }
+    public DelayedCalls Timers { get; }
+    public RoutineRunner Routines { get; }
+    internal LifecycleRunner Lifecycle { get; }
+
+    public ResourceRegistry Resources => Project.Resources;
+    public LayerTable Layers => Project.Layers;
+    public IReadOnlyList<Entity> Roots => roots;
+
+    /// <summary>Exceptions thrown by game code and caught so the frame could go on.</summary>
+    public int CaughtExceptions { get; private set; }
+
+    /// <summary>Tests set this so a failing component fails the test instead of being logged.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public event Action<Exception>? ExceptionCaught;
+
+    public Entity CreateEntity(string name, Entity? parent = null, Vector3 localPosition = default)
+    {
+        var e = new Entity(name);
+        e.Transform.LocalPosition = localPosition;
+        if (parent is not null) e.SetParent(parent, false);
+        else Add(e);
+        return e;
+    }
+
+    /// <summary>Brings a detached entity tree into this world as a root; its components wake.</summary>
+    public Entity Add(Entity entity)
+    {
+        if (entity.World == this) return entity;
+        if (entity.World is not null) throw new InvalidOperationException($"'{entity.Name}' belongs to another world");
+        if (entity.Parent is not null) throw new InvalidOperationException($"'{entity.Name}' is not a root");
+        entity.SetWorldRecursive(this);
+        roots.Add(entity);
+        if (entity.ActiveInHierarchy) Lifecycle.HierarchyActiveChanged(entity, true);
+        return entity;
+    }
+
+    /// <summary>
+    /// A copy of a template (or of a live entity) named with "(Clone)", placed at the world
+    /// position and rotation given (else the template's own), under the parent given.
+    /// </summary>
+    public Entity Instantiate(Entity template, Vector3? position = null, float? rotation = null, Entity? parent = null)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.Name = template.Name + "(Clone)";
+        var t = copy.Transform;
+        if (parent is not null)
+        {
+            var pt = parent.Transform;
+            if (position is { } p) t.LocalPosition = new(pt.InverseTransformPoint(new Vector2(p.X, p.Y)), p.Z - pt.Position.Z);
+            if (rotation is { } r) t.LocalRotation = r - pt.Rotation;
+            copy.SetParent(parent, false);
+        }
+        else
+        {
+            if (position is { } p) t.LocalPosition = p;
+            if (rotation is { } r) t.LocalRotation = r;
+            Add(copy);
+        }
+        return copy;
+    }
+
+    public T GetSystem<T>() where T : EngineSystem, new()
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        var created = new T { World = this };
+        systems.Add(created);
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        created.OnAttached();
+        return created;
+    }
+
+    public T? TryGetSystem<T>() where T : EngineSystem
+    {
+        foreach (var s in systems) if (s is T t) return t;
+        return null;
+    }
+
+    /// <summary>The first active entity with the name, searching the whole tree depth first.</summary>
+    public Entity? Find(string name)
+    {
+        foreach (var r in roots)
+        {
+            if (!r.ActiveInHierarchy) continue;
+            if (r.Name == name) return r;
+            var d = FindActive(r, name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    private static Entity? FindActive(Entity e, string name)
+    {
+        foreach (var c in e.Transform.Children)
+        {
+            if (!c.Entity.ActiveSelf) continue;
+            if (c.Name == name) return c.Entity;
+            var d = FindActive(c.Entity, name);
+            if (d is not null) return d;
+        }
+        return null;
+    }
+
+    public List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var r in roots) list.AddRange(r.GetComponentsInChildren<T>(includeInactive));
+        return list;
+    }
+
+    public T? FindFirst<T>() where T : class
+    {
+        foreach (var r in roots)
+        {
+            var c = r.GetComponentInChildren<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Counts every live entity in the world.</summary>
+    public int EntityCount()
+    {
+        int n = 0;
+        foreach (var r in roots) n += CountTree(r);
+        return n;
+        static int CountTree(Entity e) { int k = 1; foreach (var c in e.Transform.Children) k += CountTree(c.Entity); return k; }
+    }
+
+    // ---- destruction ----
+
+    /// <summary>Destroys the entity and its children at the end of this frame, or after the delay in game seconds.</summary>
+    public void Destroy(Entity entity, float delay = 0f)
+    {
+        if (entity.IsDestroyed || entity.DestroyPending) return;
+        if (delay > 0f) { delayedDestroys.Add((entity, Time.TimeExact + delay)); return; }
+        entity.DestroyPending = true;
+        destroyQueue.Add(entity);
+    }
+
+    public void Destroy(Component component) => componentDestroyQueue.Add(component);
+
+    /// <summary>Destroys at once, with every OnDisable and OnDestroy callback, before returning.</summary>
+    public void DestroyImmediate(Entity entity)
+    {
+        if (entity.IsDestroyed) return;
+        Retire(entity);
+        if (entity.Parent is not null) entity.Transform.DetachSilently();
+        else roots.Remove(entity);
+    }
+
+    public void DestroyImmediate(Component component)
+    {
+        if (component.Entity is null || component.Entity.IsDestroyed) return;
+        Lifecycle.Retire(component);
+        component.Entity.RemoveComponent(component);
+    }
+
+    private void Retire(Entity e)
+    {
+        e.IsDestroyed = true;
+        foreach (var c in e.Components) Lifecycle.Retire(c);
+        foreach (var child in e.Transform.Children.ToArray()) Retire(child.Entity);
+    }
+
+    internal void AddRoot(Entity e) { if (!roots.Contains(e)) roots.Add(e); }
+    internal void RemoveRoot(Entity e) => roots.Remove(e);
+    internal int RootIndex(Entity e) => roots.IndexOf(e);
+
+    internal void NotifyLayerChanged(Entity e)
+    {
+        foreach (var s in systems) s.LayerChanged(e);
+    }
+
+    internal void UnloadScene()
+    {
+        foreach (var s in systems) s.SceneUnloading();
+        foreach (var r in roots.ToArray())
+            if (!r.SurvivesSceneLoad) DestroyImmediate(r);
+        delayedDestroys.RemoveAll(static d => d.Entity.IsDestroyed);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Advances one frame by <paramref name="unscaledDelta"/> seconds of real time.</summary>
+    public void Step(float unscaledDelta)
+    {
+        current = this;
+        Time.BeginFrame(unscaledDelta);
+        Lifecycle.RunPendingStarts();
+
+        while (Time.TakeFixedStep())
+        {
+            Time.InFixedStep = true;
+            try
+            {
+                Lifecycle.FixedUpdates.ForEach(c => Guard(c, "FixedUpdate", ((IFixedUpdate)c).FixedUpdate));
+                foreach (var s in systems) s.FixedStep(Time.FixedDeltaTime);
+                Routines.RunFixed();
+            }
+            finally { Time.InFixedStep = false; }
+        }
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Updates.ForEach(c => Guard(c, "Update", ((IUpdate)c).Update));
+        Timers.RunDue();
+        Routines.RunFrame();
+        foreach (var s in systems) s.Animate(Time.DeltaTime);
+        Lifecycle.LateUpdates.ForEach(c => Guard(c, "LateUpdate", ((ILateUpdate)c).LateUpdate));
+
+        RunDestruction();
+        Scenes.EndOfFrame();
+        foreach (var s in systems) s.FrameEnd();
+        Time.EndFrame();
+    }
+
+    private void RunDestruction()
+    {
+        double now = Time.TimeExact;
+        for (int i = delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (e, due) = delayedDestroys[i];
+            if (e.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            if (due <= now) { delayedDestroys.RemoveAt(i); Destroy(e); }
+        }
+        // Callbacks may destroy more; keep going until the queues are empty.
+        while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
+        {
+            var comps = componentDestroyQueue.ToArray();
+            componentDestroyQueue.Clear();
+            foreach (var c in comps) DestroyImmediate(c);
+            var ents = destroyQueue.ToArray();
+            destroyQueue.Clear();
+            foreach (var e in ents) DestroyImmediate(e);
+        }
+    }
+
+    /// <summary>Runs game code; an exception is logged with its stack and counted, and the frame goes on.</summary>
+    internal void Guard(Component c, string what, Action action)
+    {
+        if (RethrowExceptions) { action(); return; }
+        try { action(); }
+        catch (Exception ex)
+        {
+            CaughtExceptions++;
+            Log.Line($"exception in {c.GetType().Name}.{what} on '{c.Entity?.Name}': {ex}");
+            ExceptionCaught?.Invoke(ex);
+        }
+    }
+}
