@@ -6,7 +6,7 @@ namespace Gravewick.Engine;
 /// </summary>
 internal sealed class LifecycleRunner
 {
-    private const int UpdateKind = 0, FixedKind = 1, LateKind = 2;
+    private const int UpdateKind = 0, FixedKind = 1, LateKind = 2, DrawKind = 3, ScreenDrawKind = 4;
 
     private readonly World world;
     private readonly List<Component> pendingStarts = new();
@@ -15,6 +15,8 @@ internal sealed class LifecycleRunner
     public readonly TickList Updates = new(UpdateKind);
     public readonly TickList FixedUpdates = new(FixedKind);
     public readonly TickList LateUpdates = new(LateKind);
+    public readonly TickList Drawables = new(DrawKind);
+    public readonly TickList ScreenDrawables = new(ScreenDrawKind);
 
     public LifecycleRunner(World world) => this.world = world;
 
@@ -57,6 +59,8 @@ internal sealed class LifecycleRunner
         if (c is IUpdate) Updates.Add(c);
         if (c is IFixedUpdate) FixedUpdates.Add(c);
         if (c is ILateUpdate) LateUpdates.Add(c);
+        if (c is Rendering.IDrawable) Drawables.Add(c);
+        if (c is Rendering.IScreenDrawable) ScreenDrawables.Add(c);
         if (!c.started && !c.startQueued)
         {
             c.startQueued = true;
@@ -71,6 +75,8 @@ internal sealed class LifecycleRunner
         Updates.Remove(c);
         FixedUpdates.Remove(c);
         LateUpdates.Remove(c);
+        Drawables.Remove(c);
+        ScreenDrawables.Remove(c);
         if (c is IOnDisable d) world.Guard(c, "OnDisable", d.OnDisable);
     }
 

@@ -7,7 +7,7 @@ namespace Gravewick.Engine;
 /// </summary>
 internal sealed class TickList
 {
-    public const int KindCount = 3;
+    public const int KindCount = 5;
     private readonly int kind;
     private readonly List<Component?> items = new();
     private readonly List<Component> waiting = new();
@@ -20,7 +20,7 @@ internal sealed class TickList
 
     public void Add(Component c)
     {
-        c.tickSlots ??= new[] { -1, -1, -1 };
+        c.tickSlots ??= new[] { -1, -1, -1, -1, -1 };
         if (iterating > 0) { waiting.Add(c); c.tickSlots[kind] = -2; return; }
         Insert(c);
     }
@@ -36,7 +36,7 @@ internal sealed class TickList
         if (iterating == 0) Compact();
     }
 
-    public void ForEach(Action<Component> tick)
+    public void ForEach(Action<Component> tick, bool startedOnly = true)
     {
         iterating++;
         try
@@ -45,7 +45,7 @@ internal sealed class TickList
             for (int i = 0; i < n; i++)
             {
                 var c = items[i];
-                if (c is not null && c.started) tick(c);
+                if (c is not null && (c.started || !startedOnly)) tick(c);
             }
         }
         finally

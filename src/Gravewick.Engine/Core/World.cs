@@ -161,6 +161,18 @@ public sealed class World
         return null;
     }
 
+    /// <summary>Fills the list from every active, enabled drawable component.</summary>
+    public void CollectDrawables(Rendering.DrawList list) =>
+        Lifecycle.Drawables.ForEach(c => Guard(c, "Collect", () => ((Rendering.IDrawable)c).Collect(list)), startedOnly: false);
+
+    /// <summary>Every active, enabled screen drawable, lowest sorting order first (stable).</summary>
+    public List<Rendering.IScreenDrawable> ScreenDrawables()
+    {
+        var list = new List<Rendering.IScreenDrawable>();
+        Lifecycle.ScreenDrawables.ForEach(c => list.Add((Rendering.IScreenDrawable)c), startedOnly: false);
+        return list.OrderBy(d => d.SortingOrder).ToList();
+    }
+
     /// <summary>Counts every live entity in the world.</summary>
     public int EntityCount()
     {
