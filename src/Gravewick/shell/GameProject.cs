@@ -12,7 +12,13 @@ public static class GameProject
     {
         var project = new Project { FirstScene = FirstScene };
         PhysicsLayers.Fill(project.Layers);
-        project.Scenes.Register("Main", world => world.CreateEntity("Main Camera"));
+        foreach (var type in typeof(GameProject).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null) continue;
+            var scene = (ISceneBuilder)Activator.CreateInstance(type)!;
+            project.Scenes.Register(scene.Name, scene.Build);
+        }
+        if (!project.Scenes.Contains(FirstScene)) project.Scenes.Register(FirstScene, w => w.CreateEntity("Main Camera"));
         return project;
     }
 }
