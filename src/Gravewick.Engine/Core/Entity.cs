@@ -65,9 +65,10 @@ public sealed class Entity
 
     public Entity? Find(string path) => Transform.Find(path)?.Entity;
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
 
-    public Component AddComponent(Component component)
+    /// <summary>Adds a component built by the caller (fields already set); it wakes at once if the entity is live.</summary>
+    public T AddComponent<T>(T component) where T : Component
     {
         if (component.Entity is not null) throw new InvalidOperationException("a component belongs to one entity");
         component.Attach(this);

@@ -95,7 +95,8 @@ public sealed class RoutineRunner
 
     private void Advance(Routine r)
     {
-        r.LastFrame = world.Time.FrameCount;
+        // A routine started between frames may resume in the very next one.
+        r.LastFrame = world.Stepping ? world.Time.FrameCount : world.Time.FrameCount - 1;
         r.WaitsForFixed = false; r.Until = null; r.WaitingFor = null; r.ResumeAt = r.ResumeAtRealtime = 0;
         while (!r.IsDone)
         {

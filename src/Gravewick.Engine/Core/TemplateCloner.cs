@@ -11,8 +11,8 @@ namespace Gravewick.Engine;
 /// those outside it are kept;</item>
 /// <item>arrays, lists, dictionaries and hash sets become new collections whose elements follow
 /// the same rule, so no two copies share mutable state by accident;</item>
-/// <item>classes marked <see cref="SerializableAttribute"/> (plain data such as a charge
-/// configuration) are copied field by field;</item>
+/// <item>the game's own classes marked <see cref="SerializableAttribute"/> (plain data such as a
+/// charge configuration) are copied field by field;</item>
 /// <item>everything else (sprites, clips, curves, delegates and other assets) is shared.</item>
 /// </list>
 /// The copy is detached from any world; the caller adds it.
@@ -109,7 +109,7 @@ public static class TemplateCloner
             foreach (var item in (IEnumerable)value) add.Invoke(copy, new[] { CopyValue(item, map, visited) });
             return copy;
         }
-        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        if (type.IsClass && type.IsDefined(typeof(SerializableAttribute), false) && type.Assembly != typeof(object).Assembly)
         {
             var copy = MemberwiseCloneMethod.Invoke(value, null)!;
             visited[value] = copy;

@@ -241,6 +241,15 @@ public sealed class World
     public void Step(float unscaledDelta)
     {
         current = this;
+        Stepping = true;
+        try { RunFrame(unscaledDelta); }
+        finally { Stepping = false; }
+    }
+
+    internal bool Stepping { get; private set; }
+
+    private void RunFrame(float unscaledDelta)
+    {
         Time.BeginFrame(unscaledDelta);
         Lifecycle.RunPendingStarts();
 
