@@ -36,7 +36,8 @@ internal sealed class TickList
         if (iterating == 0) Compact();
     }
 
-    public void ForEach(Action<Component> tick, bool startedOnly = true)
+    /// <summary>Calls <typeparamref name="TTick"/> on every entry (started ones only unless told otherwise), allocation-free.</summary>
+    public void ForEach<TTick>(World world, TTick tick, bool startedOnly = true) where TTick : struct, ITick
     {
         iterating++;
         try
@@ -45,7 +46,13 @@ internal sealed class TickList
             for (int i = 0; i < n; i++)
             {
                 var c = items[i];
-                if (c is not null && (c.started || !startedOnly)) tick(c);
+                if (c is null || (startedOnly && !c.started)) continue;
+                if (world.RethrowExceptions) tick.Run(c);
+                else
+                {
+                    try { tick.Run(c); }
+                    catch (Exception ex) { world.Report(c, tick.Name, ex); }
+                }
             }
         }
         finally
@@ -98,6 +105,29 @@ internal sealed class TickList
         items.RemoveRange(w, items.Count - w);
         holes = false;
     }
+}
+
+/// <summary>One kind of tick, as a struct so the JIT specialises the loop and nothing is allocated.</summary>
+internal interface ITick
+{
+    string Name { get; }
+    void Run(Component c);
+}
+
+internal readonly struct UpdateTick : ITick { public string Name => "Update"; public void Run(Component c) => ((IUpdate)c).Update(); }
+internal readonly struct FixedUpdateTick : ITick { public string Name => "FixedUpdate"; public void Run(Component c) => ((IFixedUpdate)c).FixedUpdate(); }
+internal readonly struct LateUpdateTick : ITick { public string Name => "LateUpdate"; public void Run(Component c) => ((ILateUpdate)c).LateUpdate(); }
+
+internal readonly struct CollectTick(Rendering.DrawList list) : ITick
+{
+    public string Name => "Collect";
+    public void Run(Component c) => ((Rendering.IDrawable)c).Collect(list);
+}
+
+internal readonly struct GatherScreenTick(List<Rendering.IScreenDrawable> into) : ITick
+{
+    public string Name => "CollectScreen";
+    public void Run(Component c) => into.Add((Rendering.IScreenDrawable)c);
 }
 
 internal static class ExecutionOrder

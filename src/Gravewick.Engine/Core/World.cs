@@ -163,13 +163,13 @@ public sealed class World
 
     /// <summary>Fills the list from every active, enabled drawable component.</summary>
     public void CollectDrawables(Rendering.DrawList list) =>
-        Lifecycle.Drawables.ForEach(c => Guard(c, "Collect", () => ((Rendering.IDrawable)c).Collect(list)), startedOnly: false);
+        Lifecycle.Drawables.ForEach(this, new CollectTick(list), startedOnly: false);
 
     /// <summary>Every active, enabled screen drawable, lowest sorting order first (stable).</summary>
     public List<Rendering.IScreenDrawable> ScreenDrawables()
     {
         var list = new List<Rendering.IScreenDrawable>();
-        Lifecycle.ScreenDrawables.ForEach(c => list.Add((Rendering.IScreenDrawable)c), startedOnly: false);
+        Lifecycle.ScreenDrawables.ForEach(this, new GatherScreenTick(list), startedOnly: false);
         return list.OrderBy(d => d.SortingOrder).ToList();
     }
 
@@ -258,7 +258,7 @@ public sealed class World
             Time.InFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdates.ForEach(c => Guard(c, "FixedUpdate", ((IFixedUpdate)c).FixedUpdate));
+                Lifecycle.FixedUpdates.ForEach(this, new FixedUpdateTick());
                 foreach (var s in systems) s.FixedStep(Time.FixedDeltaTime);
                 Routines.RunFixed();
             }
@@ -266,11 +266,11 @@ public sealed class World
         }
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.Updates.ForEach(c => Guard(c, "Update", ((IUpdate)c).Update));
+        Lifecycle.Updates.ForEach(this, new UpdateTick());
         Timers.RunDue();
         Routines.RunFrame();
         foreach (var s in systems) s.Animate(Time.DeltaTime);
-        Lifecycle.LateUpdates.ForEach(c => Guard(c, "LateUpdate", ((ILateUpdate)c).LateUpdate));
+        Lifecycle.LateUpdates.ForEach(this, new LateUpdateTick());
 
         RunDestruction();
         Scenes.EndOfFrame();
@@ -304,11 +304,13 @@ public sealed class World
     {
         if (RethrowExceptions) { action(); return; }
         try { action(); }
-        catch (Exception ex)
-        {
-            CaughtExceptions++;
-            Log.Line($"exception in {c.GetType().Name}.{what} on '{c.Entity?.Name}': {ex}");
-            ExceptionCaught?.Invoke(ex);
-        }
+        catch (Exception ex) { Report(c, what, ex); }
+    }
+
+    internal void Report(Component c, string what, Exception ex)
+    {
+        CaughtExceptions++;
+        Log.Line($"exception in {c.GetType().Name}.{what} on '{c.Entity?.Name}': {ex}");
+        ExceptionCaught?.Invoke(ex);
     }
 }
