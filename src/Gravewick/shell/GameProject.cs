@@ -12,13 +12,16 @@ public static class GameProject
     {
         var project = new Project { FirstScene = FirstScene };
         PhysicsLayers.Fill(project.Layers);
-        foreach (var type in typeof(GameProject).Assembly.GetTypes())
-        {
-            if (type.IsAbstract || !typeof(ISceneBuilder).IsAssignableFrom(type) || type.GetConstructor(Type.EmptyTypes) is null) continue;
-            var scene = (ISceneBuilder)Activator.CreateInstance(type)!;
-            project.Scenes.Register(scene.Name, scene.Build);
-        }
+        foreach (var scene in Implementations<ISceneBuilder>()) project.Scenes.Register(scene.Name, scene.Build);
+        foreach (var provider in Implementations<IContentProvider>()) provider.Register(project);
         if (!project.Scenes.Contains(FirstScene)) project.Scenes.Register(FirstScene, w => w.CreateEntity("Main Camera"));
         return project;
     }
+
+    // Sorted by name so registration never depends on the order reflection happens to return.
+    private static IEnumerable<T> Implementations<T>() =>
+        typeof(GameProject).Assembly.GetTypes()
+            .Where(t => !t.IsAbstract && typeof(T).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) is not null)
+            .OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (T)Activator.CreateInstance(t)!);
 }
