@@ -7,6 +7,9 @@ public sealed class Project
     public SceneRegistry Scenes { get; } = new();
     public ResourceRegistry Resources { get; } = new();
 
+    /// <summary>The preference store game code saves to; in memory unless the host opens the user's file.</summary>
+    public Prefs.PreferenceStore Preferences { get; set; } = Prefs.PreferenceStore.InMemory();
+
     /// <summary>The scene a normal start opens.</summary>
     public string FirstScene { get; set; } = "";
 }

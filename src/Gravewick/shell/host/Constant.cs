@@ -1,0 +1,121 @@
+using Gravewick.Engine;
+
+namespace Vr;
+
+/// <summary>
+/// The one way game code talks to the host application: screen-state notices, rewarded videos,
+/// banners, tips, exit, and a few host-supplied values. The desktop has no host, so every call
+/// answers locally (test mode or the cached values) and writes its log line; a rewarded video
+/// counts as watched at once, delivered on the next frame as the host's reward message would be.
+/// </summary>
+public sealed class Constant : Component, IAwake, IUpdate, IOnDestroy
+{
+    public static Constant? instance;
+
+    /// <summary>Raised by <see cref="exit"/> in test mode; the desktop closes its window.</summary>
+    public static event Action? QuitRequested;
+
+    public bool isTest = true;
+    // The last values obtained from the host; they are the answers when no host is reached.
+    public int nStatus;
+    public bool bAdProj = true;
+    public bool bReward = true;
+    public int nPlan;
+    public string sChannel = "xiaomi";
+    public int nAge = 8;
+    /// <summary>Customer-service contact shown by <see cref="clickKF"/>.</summary>
+    public string contactText = "";
+    /// <summary>Exactly the callback of the latest rewarded-video request.</summary>
+    public List<Action>? rewardEvent;
+
+    // Frame of the rewarded-video request waiting for its local answer; -1 when none waits.
+    private long rewardRequestedFrame = -1;
+
+    public void Awake()
+    {
+        Log.Line("Constant Start");
+        instance ??= this;
+        rewardEvent ??= new List<Action>();
+    }
+
+    public void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public int getStatus() => Answer("getStatus", isTest ? 0 : nStatus);
+    public bool getAdProj() => Answer("getAdProj", !isTest && bAdProj);
+    public bool getReward() => Answer("getReward", !isTest && bReward);
+    public string getChannel() => Answer("getChannel", isTest ? "none" : sChannel);
+    public string getRuanZhu() => Answer("getRuanZhu", "");
+    public int getAge() => Answer("getAge", isTest ? 18 : nAge);
+    public int getPlan() => Answer("getPlan", isTest ? 0 : nPlan);
+
+    public void exit()
+    {
+        Log.Line("exit");
+        if (isTest) QuitRequested?.Invoke();
+    }
+
+    public void moreGame() => HostOnly("moreGame");
+    public void clickYS() => HostOnly("clickYS");
+    public void clickKF() => HostOnly("openDialog 客服邮箱 " + contactText);
+    public void showTip(string s) => HostOnly("showTip " + s);
+    public void HideBanner() => HostOnly("destroyBanner");
+    public void wuchu() => HostOnly("wuchu");
+
+    public void changeState(int n)
+    {
+        if (isTest) return;
+        Log.Line("changeState " + n);
+        if (n != 1) HideBanner();
+    }
+
+    public void openVideo(Action call)
+    {
+        Log.Line("openVideo");
+        rewardEvent ??= new List<Action>();
+        rewardEvent.Clear();
+        rewardEvent.Add(call);
+        // No host shows the video: it counts as watched, answered next frame, never re-entrantly.
+        rewardRequestedFrame = Entity.World is { } world ? world.Time.FrameCount : 0;
+    }
+
+    public void openNativeIcon() { }
+    public void closeNativeIcon() { }
+
+    /// <summary>A rewarded-video request through the live bridge; logged and dropped if there is none.</summary>
+    public static void OpenVideo(Action call)
+    {
+        if (instance is null) Log.Line("openVideo: no host bridge in this scene, the video is not shown");
+        else instance.openVideo(call);
+    }
+
+    /// <summary>The host's "RewardSuccess" message: runs the callback of the latest request.</summary>
+    public static void RewardSuccess()
+    {
+        Log.Line("RewardSuccess");
+        if (instance?.rewardEvent is not { } callbacks) return;
+        foreach (var callback in callbacks.ToArray()) callback();
+    }
+
+    public void Update()
+    {
+        if (rewardRequestedFrame < 0 || Time.FrameCount <= rewardRequestedFrame) return;
+        rewardRequestedFrame = -1;
+        RewardSuccess();
+    }
+
+    private static T Answer<T>(string operation, T value)
+    {
+        Log.Line($"{operation} {value}");
+        return value;
+    }
+
+    // Calls that only a host can carry out: nothing in test mode (not even a log line), else logged.
+    private void HostOnly(string call)
+    {
+        if (isTest) return;
+        Log.Line(call);
+    }
+}

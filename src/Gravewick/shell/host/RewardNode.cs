@@ -1,0 +1,25 @@
+using Gravewick.Engine;
+using Gravewick.Shell;
+
+namespace Vr.Android;
+
+/// <summary>
+/// The lasting entity the host addresses its messages to. It also watches the Delete key, which
+/// erases the whole preference store, but only once the player confirms.
+/// </summary>
+public sealed class RewardNode : Component, IAwake, IStart, IUpdate
+{
+    private EraseConfirmation confirmation = null!;
+
+    public void Awake() => confirmation = GetComponent<EraseConfirmation>() ?? Entity.AddComponent<EraseConfirmation>();
+
+    public void Start() => Transform.Root.Entity.SurvivesSceneLoad = true;
+
+    /// <summary>Host message: a rewarded video was watched.</summary>
+    public void RewardSuccess() => Constant.RewardSuccess();
+
+    public void Update()
+    {
+        if (World.Input.GetKeyDown(Key.Delete)) confirmation.Request();
+    }
+}
