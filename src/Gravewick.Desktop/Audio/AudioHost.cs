@@ -1,0 +1,99 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Gravewick.Audio;
+using Gravewick.Engine;
+using Gravewick.Engine.Audio;
+using NoAudioHardwareException = Microsoft.Xna.Framework.Audio.NoAudioHardwareException;
+
+namespace Gravewick.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio model through the sound device: each frame it tops the device's queue
+/// up with freshly mixed buffers. Without a device (none present, a broken driver, CI without
+/// <c>ALSOFT_DRIVERS=null</c>) the game runs silently and says so once.
+/// </summary>
+public sealed class AudioHost : IDisposable
+{
+    /// <summary>About 23 ms per buffer; three queued keep a frame hitch from being heard, at ~70 ms of latency.</summary>
+    private const int BufferFrames = 1024, QueuedBuffers = 3;
+
+    private static readonly AudioListener IdleListener = new();
+
+    private readonly VoiceMixer mixer = new();
+    private readonly byte[] buffer = new byte[BufferFrames * 2 * sizeof(short)];
+    private IAudioOutput? output;
+    private bool suspended;
+
+    /// <summary>Renders every sound of the project now, then opens the sound device.</summary>
+    public static AudioHost Open(ResourceRegistry resources)
+    {
+        var watch = Stopwatch.StartNew();
+        var clips = SoundLibrary.RenderAll(resources);
+        Log.Line($"sounds: {clips.Count} rendered in {watch.ElapsedMilliseconds} ms");
+        return new AudioHost(() => new MonoGameAudioOutput(VoiceMixer.OutputRate));
+    }
+
+    internal AudioHost(Func<IAudioOutput> open)
+    {
+        try { output = open(); }
+        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+                                      or InvalidOperationException or EntryPointNotFoundException)
+        {
+            GoSilent("no sound device", e);
+        }
+    }
+
+    /// <summary>True once there is no device to play on: every call still works and does nothing.</summary>
+    public bool Silent => output is null;
+
+    /// <summary>Set while the game is paused for an unfocused window: the device stops where it is.</summary>
+    public bool Suspended
+    {
+        get => suspended;
+        set
+        {
+            if (suspended == value) return;
+            suspended = value;
+            try
+            {
+                if (value) output?.Pause();
+                else output?.Resume();
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e); }
+        }
+    }
+
+    /// <summary>After each world step: mixes what the world's audio system holds until the queue is full.</summary>
+    public void Update(World world)
+    {
+        if (output is null || suspended) return;
+        var audio = world.TryGetSystem<AudioSystem>();
+        var voices = audio?.Voices ?? (IReadOnlyList<AudioVoice>)Array.Empty<AudioVoice>();
+        var listener = audio?.Listener ?? IdleListener;
+        try
+        {
+            mixer.Track(voices, listener);
+            while (output.PendingBuffers < QueuedBuffers)
+            {
+                mixer.Mix(voices, listener, MemoryMarshal.Cast<byte, short>(buffer.AsSpan()));
+                output.Submit(buffer);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e); }
+    }
+
+    public void Dispose()
+    {
+        var o = output;
+        output = null;
+        o?.Dispose();
+    }
+
+    /// <summary>A device that fails mid-game (unplugged, driver gone) silences the game, it does not end it.</summary>
+    private void GoSilent(string why, Exception e)
+    {
+        Log.Line($"{why}: the game runs silently ({e.GetType().Name}: {e.Message})\n{e.StackTrace}");
+        try { output?.Dispose(); } catch (Exception) { /* already failing; silence is the fallback */ }
+        output = null;
+    }
+}

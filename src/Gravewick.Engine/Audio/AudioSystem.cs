@@ -1,0 +1,93 @@
+namespace Gravewick.Engine.Audio;
+
+/// <summary>
+/// What should be sounding now: every voice of every source, and the listener. Headless this is
+/// all there is; a desktop host reads <see cref="Voices"/> after each frame and plays them.
+/// <para>Playback advances at the end of each frame by the frame's unscaled time times the pitch:
+/// sound does not slow with the time scale (a pause menu pauses the listener instead). A voice
+/// started during a frame begins to advance on the next one. A one-shot, or the clip of a
+/// non-looping source, leaves the list when it reaches its end.</para>
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    /// <summary>Beyond this many voices, the oldest one-shot (else the oldest voice) gives its slot up.</summary>
+    public const int MaxVoices = 64;
+
+    private readonly List<AudioVoice> voices = new();
+    private long nextId;
+
+    public AudioListener Listener { get; } = new();
+
+    /// <summary>Voices in start order.</summary>
+    public IReadOnlyList<AudioVoice> Voices => voices;
+
+    internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
+    {
+        if (voices.Count >= MaxVoices) Remove(Oldest(), AudioVoiceState.Stopped);
+        var voice = new AudioVoice(nextId++, source, clip, oneShot, volumeScale, World.Time.FrameCount);
+        voices.Add(voice);
+        return voice;
+    }
+
+    internal AudioVoice? MainVoice(AudioSource source)
+    {
+        foreach (var v in voices) if (v.Source == source && !v.IsOneShot) return v;
+        return null;
+    }
+
+    internal bool IsPlaying(AudioSource source)
+    {
+        foreach (var v in voices) if (v.Source == source && !v.Paused) return true;
+        return false;
+    }
+
+    internal void SetPaused(AudioSource source, bool paused)
+    {
+        foreach (var v in voices) if (v.Source == source) v.Paused = paused;
+    }
+
+    internal void Stop(AudioVoice voice) => Remove(voice, AudioVoiceState.Stopped);
+
+    internal void StopAll(AudioSource source)
+    {
+        for (int i = voices.Count - 1; i >= 0; i--)
+            if (voices[i].Source == source) RemoveAt(i, AudioVoiceState.Stopped);
+    }
+
+    protected internal override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime);
+
+    private void Advance(double seconds)
+    {
+        if (Listener.Paused || seconds <= 0) return;
+        long frame = World.Time.FrameCount;
+        for (int i = voices.Count - 1; i >= 0; i--)
+        {
+            var v = voices[i];
+            if (v.Paused || v.StartFrame == frame) continue;
+            int length = v.Clip.Frames;
+            double position = v.Position + seconds * v.Pitch * v.Clip.SampleRate;
+            if (position < length) { v.Position = position; continue; }
+            if (v.Loop && length > 0) { v.Position = position % length; continue; }
+            v.Position = length;
+            RemoveAt(i, AudioVoiceState.Finished);
+        }
+    }
+
+    private AudioVoice Oldest()
+    {
+        foreach (var v in voices) if (v.IsOneShot) return v;
+        return voices[0];
+    }
+
+    private void Remove(AudioVoice voice, AudioVoiceState state)
+    {
+        int i = voices.IndexOf(voice);
+        if (i >= 0) RemoveAt(i, state);
+    }
+
+    private void RemoveAt(int index, AudioVoiceState state)
+    {
+        voices[index].State = state;
+        voices.RemoveAt(index);
+    }
+}

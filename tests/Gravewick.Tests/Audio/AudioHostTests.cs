@@ -1,0 +1,128 @@
+using System.Runtime.InteropServices;
+using Gravewick.Desktop.Audio;
+using Gravewick.Engine;
+using Gravewick.Engine.Audio;
+using Gravewick.Tests.Engine;
+using NoAudioHardwareException = Microsoft.Xna.Framework.Audio.NoAudioHardwareException;
+
+namespace Gravewick.Tests.Audio;
+
+public class AudioHostTests
+{
+    private sealed class FakeOutput : IAudioOutput
+    {
+        public readonly List<short[]> Buffers = new();
+        public bool FailOnSubmit;
+        public int PendingBuffers => Buffers.Count;
+
+        public void Submit(byte[] pcm)
+        {
+            if (FailOnSubmit) throw new InvalidOperationException("device unplugged");
+            Buffers.Add(MemoryMarshal.Cast<byte, short>(pcm).ToArray());
+        }
+
+        public void Pause() { }
+        public void Resume() { }
+        public void Dispose() { }
+    }
+
+    private static List<string> CaptureLog(Action run)
+    {
+        var lines = new List<string>();
+        void Add(string line) { lock (lines) lines.Add(line); }
+        Log.Written += Add;
+        try { run(); }
+        finally { Log.Written -= Add; }
+        return lines;
+    }
+
+    [Fact]
+    public void WithoutADeviceTheGameRunsSilentlyAndSaysSoOnce()
+    {
+        var host = TestWorld.Create();
+        host.World.CreateEntity("speaker").AddComponent<AudioSource>().PlayOneShot(new AudioClip("c", new float[100], 1, 8000));
+        var lines = CaptureLog(() =>
+        {
+            var audio = new AudioHost(() => throw new NoAudioHardwareException("no device"));
+            Assert.True(audio.Silent);
+            audio.Suspended = true;
+            audio.Suspended = false;
+            for (int i = 0; i < 3; i++) { host.Step(); audio.Update(host.World); }
+            audio.Dispose();
+        });
+        Assert.Single(lines, l => l.Contains("runs silently") && l.Contains("no device"));
+    }
+
+    [Fact]
+    public void ADeviceThatFailsMidGameGoesSilentOnce()
+    {
+        var host = TestWorld.Create();
+        var output = new FakeOutput();
+        var audio = new AudioHost(() => output);
+        audio.Update(host.World);
+        Assert.Equal(3, output.Buffers.Count);
+
+        output.Buffers.Clear();
+        output.FailOnSubmit = true;
+        var lines = CaptureLog(() => { audio.Update(host.World); audio.Update(host.World); });
+        Assert.True(audio.Silent);
+        Assert.Single(lines, l => l.Contains("device unplugged"));
+    }
+
+    /// <summary>A full-scale square clip mixed through the host: levels follow source, one-shot scale and listener.</summary>
+    [Theory]
+    [InlineData(1f, 0.5f, 1f, false, 0.4f)]
+    [InlineData(0.5f, 1f, 0.5f, false, 0.25f * 0.8f)]
+    [InlineData(1f, 0.5f, 0f, false, 0f)]
+    [InlineData(1f, 0.5f, 1f, true, 0f)]
+    public void MixedLevelFollowsVolumesAndPause(float sourceVolume, float scale, float listenerVolume, bool listenerPaused, float expectedPeak)
+    {
+        var host = TestWorld.Create();
+        var samples = Enumerable.Range(0, 44100).Select(i => i % 2 == 0 ? 0.8f : -0.8f).ToArray();
+        var source = host.World.CreateEntity("speaker").AddComponent<AudioSource>();
+        source.Volume = sourceVolume;
+        var audio = host.World.GetSystem<AudioSystem>();
+        audio.Listener.Volume = listenerVolume;
+        audio.Listener.Paused = listenerPaused;
+        source.PlayOneShot(new AudioClip("square", samples, 1, 44100), scale);
+
+        var output = new FakeOutput();
+        var player = new AudioHost(() => output);
+        player.Update(host.World);
+        var settled = output.Buffers[1]; // the first buffer may glide in
+        float peak = settled.Max(s => Math.Abs((int)s)) / 32767f;
+        Assert.Equal(expectedPeak, peak, 2);
+        Assert.All(Enumerable.Range(0, settled.Length / 2), i => Assert.Equal(settled[2 * i], settled[2 * i + 1]));
+    }
+
+    [Fact]
+    public void StoppedVoicesFadeAndFinishedOnesRingOut()
+    {
+        var host = TestWorld.Create();
+        var ones = Enumerable.Repeat(0.5f, 44100).ToArray();
+        var source = host.World.CreateEntity("speaker").AddComponent<AudioSource>();
+        var clip = new AudioClip("long", ones, 1, 44100);
+        var output = new FakeOutput();
+        var player = new AudioHost(() => output);
+
+        source.PlayOneShot(clip);
+        player.Update(host.World);
+        source.Stop();
+        output.Buffers.Clear();
+        player.Update(host.World);
+        Assert.True(Math.Abs((int)output.Buffers[0][0]) > 10000, "a stop fades over the next buffer");
+        Assert.InRange((int)output.Buffers[0][^1], -100, 100);
+        Assert.All(output.Buffers.Skip(1), b => Assert.All(b, s => Assert.Equal(0, s)));
+
+        // A short one-shot that starts while the device queue is full and ends in the model before
+        // the next mix still sounds whole.
+        source.PlayOneShot(new AudioClip("short", Enumerable.Repeat(0.5f, 2000).ToArray(), 1, 44100));
+        host.Step(1, 0.1f);
+        player.Update(host.World);
+        host.Step(1, 0.1f);
+        Assert.Empty(host.World.GetSystem<AudioSystem>().Voices);
+        output.Buffers.Clear();
+        player.Update(host.World);
+        Assert.Equal(2000, output.Buffers.SelectMany(b => b).Count(s => s != 0) / 2);
+    }
+}
