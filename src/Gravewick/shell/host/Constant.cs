@@ -1,3 +1,4 @@
+using System.Collections;
 using Gravewick.Engine;
 
 namespace Vr;
@@ -8,7 +9,7 @@ namespace Vr;
 /// answers locally (test mode or the cached values) and writes its log line; a rewarded video
 /// counts as watched at once, delivered on the next frame as the host's reward message would be.
 /// </summary>
-public sealed class Constant : Component, IAwake, IUpdate, IOnDestroy
+public sealed class Constant : Component, IAwake, IOnDestroy
 {
     public static Constant? instance;
 
@@ -28,8 +29,8 @@ public sealed class Constant : Component, IAwake, IUpdate, IOnDestroy
     /// <summary>Exactly the callback of the latest rewarded-video request.</summary>
     public List<Action>? rewardEvent;
 
-    // Frame of the rewarded-video request waiting for its local answer; -1 when none waits.
-    private long rewardRequestedFrame = -1;
+    // The local answer to the rewarded-video request that waits for the next frame.
+    private Routine? pendingReward;
 
     public void Awake()
     {
@@ -78,7 +79,7 @@ public sealed class Constant : Component, IAwake, IUpdate, IOnDestroy
         rewardEvent.Clear();
         rewardEvent.Add(call);
         // No host shows the video: it counts as watched, answered next frame, never re-entrantly.
-        rewardRequestedFrame = Entity.World is { } world ? world.Time.FrameCount : 0;
+        if (pendingReward is not { IsDone: false }) pendingReward = StartRoutine(AnswerNextFrame());
     }
 
     public void openNativeIcon() { }
@@ -99,10 +100,9 @@ public sealed class Constant : Component, IAwake, IUpdate, IOnDestroy
         foreach (var callback in callbacks.ToArray()) callback();
     }
 
-    public void Update()
+    private IEnumerator AnswerNextFrame()
     {
-        if (rewardRequestedFrame < 0 || Time.FrameCount <= rewardRequestedFrame) return;
-        rewardRequestedFrame = -1;
+        yield return null;
         RewardSuccess();
     }
 
