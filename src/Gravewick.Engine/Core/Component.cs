@@ -12,6 +12,7 @@ public abstract class Component
 
     // Book-keeping owned by the world; reset when a template is copied.
     internal bool awoken, started, startQueued, enabledCallbacked, tickRegistered;
+    internal bool destroyed;
     internal long sequence;
     internal int[]? tickSlots;
 
@@ -33,7 +34,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled, on an active entity, in a world, not destroyed.</summary>
-    public bool IsActiveAndEnabled => enabled && Entity is { World: not null, IsDestroyed: false } && Entity.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !destroyed && Entity is { World: not null, IsDestroyed: false } && Entity.ActiveInHierarchy;
 
     internal void Attach(Entity entity) => Entity = entity;
 

@@ -206,8 +206,9 @@ public sealed class World
 
     public void DestroyImmediate(Component component)
     {
-        if (component.Entity is null || component.Entity.IsDestroyed) return;
+        if (component.Entity is null || component.Entity.IsDestroyed || component.destroyed) return;
         Lifecycle.Retire(component);
+        component.destroyed = true;
         component.Entity.RemoveComponent(component);
     }
 
