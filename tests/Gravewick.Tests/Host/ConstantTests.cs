@@ -81,7 +81,7 @@ public class ConstantTests
         using var log = new LogCapture();
         bridge.changeState(state);
         Assert.True(log.Any("changeState " + state));
-        Assert.Equal(removesBanner, log.Any("destroyBanner"));
+        Assert.Equal(removesBanner, log.Any("HideBanner"));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class ConstantTests
         bridge.changeState(3);
         bridge.showTip("你好");
         bridge.HideBanner();
-        Assert.False(log.Any("changeState") || log.Any("showTip") || log.Any("destroyBanner"));
+        Assert.False(log.Any("changeState") || log.Any("showTip") || log.Any("HideBanner"));
 
         bridge.isTest = false;
         bridge.showTip("你好");

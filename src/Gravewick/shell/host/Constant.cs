@@ -24,8 +24,6 @@ public sealed class Constant : Component, IAwake, IOnDestroy
     public int nPlan;
     public string sChannel = "xiaomi";
     public int nAge = 8;
-    /// <summary>Customer-service contact shown by <see cref="clickKF"/>.</summary>
-    public string contactText = "";
     /// <summary>Exactly the callback of the latest rewarded-video request.</summary>
     public List<Action>? rewardEvent;
 
@@ -60,9 +58,9 @@ public sealed class Constant : Component, IAwake, IOnDestroy
 
     public void moreGame() => HostOnly("moreGame");
     public void clickYS() => HostOnly("clickYS");
-    public void clickKF() => HostOnly("openDialog 客服邮箱 " + contactText);
+    public void clickKF() => HostOnly("clickKF");
     public void showTip(string s) => HostOnly("showTip " + s);
-    public void HideBanner() => HostOnly("destroyBanner");
+    public void HideBanner() => HostOnly("HideBanner");
     public void wuchu() => HostOnly("wuchu");
 
     public void changeState(int n)
