@@ -28,7 +28,9 @@ internal sealed class PreferenceFile
     public string? LastSaveError { get; private set; }
 
     /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
-    public bool SavingDisabled { get; private set; }
+    public bool SavingDisabled => disabledBecause is not null;
+
+    private string? disabledBecause;
 
     /// <summary>Reads the stored values; a missing file is an empty store, an unreadable one is moved aside.</summary>
     public Dictionary<string, PreferenceValue> Load()
@@ -41,7 +43,7 @@ internal sealed class PreferenceFile
         try { text = File.ReadAllText(Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SavingDisabled = true;
+            DisableSaving(e.Message);
             Log.Line($"preferences: cannot read {Path} ({e.Message}); starting with empty preferences and not saving, so the file is left as it is");
             return new();
         }
@@ -57,7 +59,7 @@ internal sealed class PreferenceFile
     /// <summary>Writes every value atomically; on failure logs why and keeps the previous file. True if saved.</summary>
     public bool Save(IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        if (SavingDisabled) return false;
+        if (disabledBecause is not null) return false;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
@@ -80,6 +82,8 @@ internal sealed class PreferenceFile
         }
     }
 
+    private void DisableSaving(string why) => LastSaveError = disabledBecause = $"saving is off to protect {Path}: {why}";
+
     private void MoveAside(string reason)
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -92,7 +96,7 @@ internal sealed class PreferenceFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SavingDisabled = true;
+            DisableSaving(e.Message);
             Log.Line($"preferences: {Path} could not be read ({reason}) nor moved aside ({e.Message}); starting with empty preferences and not saving, so the file is left as it is");
         }
     }
