@@ -27,9 +27,15 @@ internal static class StoredRecord
 
     private static string KeepCopy(string key, string text)
     {
+        // Reading the same text again (a reload) must not pile up copies of it.
+        var store = SaveLoad.Store;
+        string prefix = key + ".unreadable-";
+        foreach (var existing in store.Keys)
+            if (existing.StartsWith(prefix, StringComparison.Ordinal) && store.GetString(existing) == text) return existing;
+
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string backup = $"{key}.unreadable-{stamp}";
-        for (int n = 2; SaveLoad.Store.HasKey(backup); n++) backup = $"{key}.unreadable-{stamp}-{n}";
+        string backup = prefix + stamp;
+        for (int n = 2; store.HasKey(backup); n++) backup = $"{prefix}{stamp}-{n}";
         SaveLoad.SaveString(backup, text);
         return backup;
     }

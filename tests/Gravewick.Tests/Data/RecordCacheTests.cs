@@ -107,6 +107,10 @@ public class RecordCacheTests
         Assert.Equal("{\"balance\": 5", store.GetString(backup));
         Assert.Equal("{\"balance\": 5", store.GetString(DO.CampaignKey)); // untouched until a save point
         Assert.True(log.Any(backup));
+
+        DO.ReLoadCampaign();
+        Assert.Equal(1200, DO.Campaign.balance);
+        Assert.Single(store.Keys, k => k.StartsWith("Campaign.unreadable-")); // the same text is kept once
     }
 
     [Fact]
