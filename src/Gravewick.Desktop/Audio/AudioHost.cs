@@ -39,7 +39,7 @@ public sealed class AudioHost : IDisposable
         catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
                                       or InvalidOperationException or EntryPointNotFoundException)
         {
-            GoSilent("no sound device", e);
+            GoSilent("no sound device", e, withStack: false);
         }
     }
 
@@ -59,7 +59,7 @@ public sealed class AudioHost : IDisposable
                 if (value) output?.Pause();
                 else output?.Resume();
             }
-            catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e); }
+            catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e, withStack: true); }
         }
     }
 
@@ -79,7 +79,7 @@ public sealed class AudioHost : IDisposable
                 output.Submit(buffer);
             }
         }
-        catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e); }
+        catch (Exception e) when (e is not OutOfMemoryException) { GoSilent("the sound device failed", e, withStack: true); }
     }
 
     public void Dispose()
@@ -89,10 +89,13 @@ public sealed class AudioHost : IDisposable
         o?.Dispose();
     }
 
-    /// <summary>A device that fails mid-game (unplugged, driver gone) silences the game, it does not end it.</summary>
-    private void GoSilent(string why, Exception e)
+    /// <summary>
+    /// A missing device is an expected state, told in one line; a device that fails mid-game
+    /// (unplugged, driver gone) is not, so its stack goes with it. Either way the game goes on.
+    /// </summary>
+    private void GoSilent(string why, Exception e, bool withStack)
     {
-        Log.Line($"{why}: the game runs silently ({e.GetType().Name}: {e.Message})\n{e.StackTrace}");
+        Log.Line($"{why}: the game runs silently ({e.GetType().Name}: {e.Message})" + (withStack ? "\n" + e.StackTrace : ""));
         try { output?.Dispose(); } catch (Exception) { /* already failing; silence is the fallback */ }
         output = null;
     }
