@@ -27,8 +27,6 @@ internal sealed class VoiceMixer
     private float masterGain = -1;
     private long pass;
 
-    public int PlayingCount => playbacks.Count;
-
     /// <summary>Fills <paramref name="output"/> (interleaved left, right) with the next stretch of sound.</summary>
     public void Mix(IReadOnlyList<AudioVoice> voices, AudioListener listener, Span<short> output)
     {
