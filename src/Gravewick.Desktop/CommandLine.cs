@@ -43,7 +43,11 @@ public sealed record CommandLine
             {
                 case "--scene": result = result with { Scene = Value() }; break;
                 case "--seed": result = result with { Seed = ParseInt(arg, Value()) }; break;
-                case "--frames": result = result with { Frames = Math.Max(0, ParseLong(arg, Value())) }; break;
+                case "--frames":
+                    long frames = ParseLong(arg, Value());
+                    if (frames < 1) throw new FormatException($"--frames wants a count of at least 1, not {frames}");
+                    result = result with { Frames = frames };
+                    break;
                 case "--fixed-delta":
                     var s = Value();
                     if (!float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) || !(d > 0) || d > 1)
@@ -53,8 +57,8 @@ public sealed record CommandLine
                 case "--screenshot":
                     var v = Value();
                     int colon = v.IndexOf(':');
-                    if (colon <= 0 || colon == v.Length - 1 || !long.TryParse(v[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame))
-                        throw new FormatException($"--screenshot wants FRAME:PATH, not '{v}'");
+                    if (colon <= 0 || colon == v.Length - 1 || !long.TryParse(v[..colon], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                        throw new FormatException($"--screenshot wants FRAME:PATH with a frame of at least 1, not '{v}'");
                     shots.Add((frame, v[(colon + 1)..]));
                     break;
                 case "--headless": result = result with { Headless = true }; break;
@@ -65,8 +69,33 @@ public sealed record CommandLine
                 default: throw new FormatException($"unknown option '{arg}'");
             }
         }
+        if (result.Frames is { } last && shots.FirstOrDefault(s => s.Item1 > last) is { Item2: not null } late)
+            throw new FormatException($"--screenshot {late.Item1}:{late.Item2} comes after the last frame ({last})");
         return result with { Screenshots = shots };
     }
+
+    /// <summary>
+    /// Parses and checks the arguments against the project's scenes; on a bad one writes a message
+    /// and the usage to <paramref name="error"/> and returns null (the process then exits with <see cref="BadUsageExitCode"/>).
+    /// </summary>
+    public static CommandLine? ParseOrReport(IReadOnlyList<string> args, IEnumerable<string> scenes, TextWriter error)
+    {
+        try
+        {
+            var options = Parse(args);
+            if (options.Scene is { } scene && !scenes.Contains(scene))
+                throw new FormatException($"--scene: no scene named '{scene}' (there are: {string.Join(", ", scenes.Order(StringComparer.Ordinal))})");
+            return options;
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine(Usage);
+            return null;
+        }
+    }
+
+    public const int BadUsageExitCode = 2;
 
     private static int ParseInt(string option, string value) =>
         int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{option} wants a whole number, not '{value}'");

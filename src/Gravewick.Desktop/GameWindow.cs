@@ -1,44 +1,147 @@
+using System.Diagnostics;
+using Gravewick.Desktop.Art;
+using Gravewick.Desktop.Drawing;
+using Gravewick.Desktop.Text;
+using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+using Gravewick.Shell;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
 
 namespace Gravewick.Desktop;
 
-/// <summary>The MonoGame window that steps the world each frame and draws it.</summary>
+/// <summary>
+/// The MonoGame window: reads input, steps the world, draws it, and runs the automation options
+/// (frame count, fixed delta, screenshots). F11 or Alt+Enter toggles fullscreen; the game pauses
+/// while the window is in the background (not in automated runs, which have no one to focus them).
+/// </summary>
 public sealed class GameWindow : Game
 {
     private readonly GraphicsDeviceManager graphics;
     private readonly CommandLine options;
-    private readonly World world;
+    private readonly Project project;
+    private readonly RunSummary summary;
+    private readonly string settingsPath;
+    private readonly DisplayModeToggle display;
+    private readonly InputMapper input;
+    private readonly Dictionary<long, List<string>> screenshots;
+    private readonly Stopwatch frameClock = new();
+    private World world = null!;
+    private FrameRenderer renderer = null!;
+    private SpriteAtlas atlas = null!;
+    private bool inBackground, fullscreenKeyHeld;
 
-    public GameWindow(CommandLine options, Project project)
+    public GameWindow(CommandLine options, Project project, RunSummary summary)
     {
         this.options = options;
+        this.project = project;
+        this.summary = summary;
+        settingsPath = WindowSettings.PathFor(options.ProfileDir);
+        var settings = WindowSettings.Load(settingsPath);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = settings.Width,
+            PreferredBackBufferHeight = settings.Height,
             SynchronizeWithVerticalRetrace = true,
+            GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
         };
+        display = new DisplayModeToggle(graphics, settings.Width, settings.Height);
+        IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = "Gravewick";
         IsMouseVisible = true;
+        Window.ClientSizeChanged += (_, _) => display.Resized(Window.ClientBounds);
+        input = new InputMapper(Window);
+        screenshots = options.Screenshots.GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
+        if (!Automated)
+        {
+            Activated += (_, _) => inBackground = false;
+            Deactivated += (_, _) => inBackground = true;
+            if (settings.Fullscreen) display.Set(true);
+        }
+    }
+
+    /// <summary>Runs driven by options (CI, screenshots) must not wait for focus or remember their window.</summary>
+    private bool Automated => options.Frames is not null || options.Screenshots.Count > 0;
+
+    public World World => world;
+
+    protected override void LoadContent()
+    {
+        var watch = Stopwatch.StartNew();
+        var entries = SvgArtCatalog.Scan(SvgArtCatalog.DefaultFolder);
+        var image = new AtlasCache(AtlasCache.DefaultFolder()).LoadOrBuild(entries);
+        atlas = new SpriteAtlas(GraphicsDevice, image);
+        Log.Line($"art atlas: {image.Regions.Count} sprites ready in {watch.ElapsedMilliseconds} ms{(image.FromCache ? " (cached)" : "")}");
+        var text = new TextRenderer(FontSet.Load(new FontLocator()));
+        TextMeasure.Current = text;
+        renderer = new FrameRenderer(GraphicsDevice, atlas, text);
+
         world = new World(project, options.Seed ?? Environment.TickCount);
+        world.Scenes.Loaded += summary.Scenes.Add;
+        input.Feed(world.Input, Window.ClientBounds, focused: false);
+        AddScreenUtilities(world);
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
+    }
+
+    // The letterbox and the frame-time overlay belong to the window, whatever scene runs.
+    private static void AddScreenUtilities(World world)
+    {
+        var utilities = world.CreateEntity("Screen Utilities");
+        utilities.SurvivesSceneLoad = true;
+        utilities.AddComponent<CameraAspectRatioKeeper>();
+        utilities.AddComponent<Framerate>();
     }
 
     protected override void Update(GameTime gameTime)
     {
-        float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
-        world.Input.BeginFrameUnchanged();
-        world.Step(delta);
-        if (options.Frames is { } n && world.Time.FrameCount >= n) Exit();
+        if (frameClock.IsRunning) summary.AddFrameTime(frameClock.Elapsed.TotalMilliseconds);
+        frameClock.Restart();
+        HandleFullscreenKeys();
+        if (!inBackground)
+        {
+            input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
+            float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+            world.Step(delta);
+            summary.Frames++;
+        }
         base.Update(gameTime);
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        var keys = Keyboard.GetState();
+        bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+        bool pressed = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
+        if (pressed && !fullscreenKeyHeld && IsActive) display.Toggle();
+        fullscreenKeyHeld = pressed;
     }
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(0x1d, 0x22, 0x2b));
+        renderer.Draw(world);
+        long frame = world.Time.FrameCount;
+        if (screenshots.Remove(frame, out var paths))
+            foreach (var path in paths) ScreenshotWriter.Save(GraphicsDevice, path);
         base.Draw(gameTime);
+        if (options.Frames is { } n && frame >= n) Exit();
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!Automated)
+        {
+            var (w, h) = display.WindowedSize;
+            new WindowSettings(w, h, display.Fullscreen).Save(settingsPath);
+        }
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        renderer?.Dispose();
+        atlas?.Dispose();
+        base.UnloadContent();
     }
 }

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Desktop;
 
-/// <summary>--headless: the simulation alone, as fast as it runs, for CI and soak runs.</summary>
+/// <summary>--headless: the simulation and draw-list building alone, as fast as they run, for CI and soak runs.</summary>
 public static class HeadlessRun
 {
     public static int Run(CommandLine options, Project project)
@@ -12,6 +13,7 @@ public static class HeadlessRun
         var summary = new RunSummary();
         world.Scenes.Loaded += summary.Scenes.Add;
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
+        var render = world.GetSystem<RenderSystem>();
         float delta = options.FixedDelta ?? 1f / 60f;
         long frames = options.Frames ?? 600;
         var watch = new Stopwatch();
@@ -20,6 +22,7 @@ public static class HeadlessRun
             watch.Restart();
             world.Input.BeginFrameUnchanged();
             world.Step(delta);
+            render.Build();
             summary.AddFrameTime(watch.Elapsed.TotalMilliseconds);
             summary.Frames++;
         }

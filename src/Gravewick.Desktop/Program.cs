@@ -1,23 +1,17 @@
 using Gravewick.Desktop;
 using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
-
-CommandLine options;
-try { options = CommandLine.Parse(args); }
-catch (FormatException e)
-{
-    Console.Error.WriteLine(e.Message);
-    Console.Error.WriteLine(CommandLine.Usage);
-    return 2;
-}
-if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
 
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     Log.Line($"unhandled exception, the game must close: {e.ExceptionObject}");
 
 var project = GameProject.Create();
-if (options.Headless) return HeadlessRun.Run(options, project);
+var options = CommandLine.ParseOrReport(args, project.Scenes.Names, Console.Error);
+if (options is null) return CommandLine.BadUsageExitCode;
+if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
 
-using var window = new GameWindow(options, project);
-window.Run();
-return 0;
+// Sprite sizes come from the SVG sources themselves, so headless runs lay out like the window.
+SvgArtCatalog.LoadSizes(SpriteLibrary.Shared, SvgArtCatalog.DefaultFolder);
+if (options.Headless) return HeadlessRun.Run(options, project);
+return WindowRun.Run(options, project);

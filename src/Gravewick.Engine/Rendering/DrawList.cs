@@ -7,13 +7,15 @@ public enum BlendMode : byte { Alpha, Additive }
 /// <summary>One textured (or flat) quad in world space.</summary>
 public struct SpriteDraw
 {
-    /// <summary>Null draws a flat quad of <see cref="Color"/> over the unit square placed by <see cref="World"/>.</summary>
+    /// <summary>Null draws a flat quad of <see cref="Color"/> over the unit square centred on the origin, placed by <see cref="World"/>.</summary>
     public Sprite? Sprite;
     /// <summary>Maps the sprite's local units (metres, origin at the pivot) to world space; flips are negative scales.</summary>
     public Matrix3x2 World;
     public Color Color;
     public BlendMode Blend;
     public SortKey Key;
+    /// <summary>Submission index, set when the list is sorted; ties in <see cref="Key"/> keep it.</summary>
+    public int Sequence;
 }
 
 /// <summary>A polyline in world space (lines, trails, bow strings, laser beams).</summary>
@@ -28,6 +30,7 @@ public sealed class LineDraw
     public Color Color = Engine.Color.White;
     public BlendMode Blend;
     public SortKey Key;
+    public int Sequence;
 }
 
 /// <summary>Text placed in world space (damage numbers, labels above things).</summary>
@@ -39,21 +42,25 @@ public struct TextDraw
     public Color Color;
     public TextAlign Align;
     public SortKey Key;
+    public int Sequence;
 }
 
 public enum TextAlign : byte { Left, Center, Right }
 
 /// <summary>
-/// Draw order: sorting layer, then order in layer, then a sorting group's own order, then
-/// submission order. Larger values draw later (on top).
+/// Draw order: sorting layer, then order in layer, then the sorting group (so a group's members
+/// stay together), then the member's order inside its group, then submission order. Larger
+/// values draw later (on top). Outside any group <see cref="Group"/> and <see cref="GroupOrder"/> are 0.
 /// </summary>
-public readonly record struct SortKey(int Layer, int Order, int GroupOrder = 0) : IComparable<SortKey>
+public readonly record struct SortKey(int Layer, int Order, int GroupOrder = 0, int Group = 0) : IComparable<SortKey>
 {
     public int CompareTo(SortKey other)
     {
         int c = Layer.CompareTo(other.Layer);
         if (c != 0) return c;
         c = Order.CompareTo(other.Order);
+        if (c != 0) return c;
+        c = Group.CompareTo(other.Group);
         return c != 0 ? c : GroupOrder.CompareTo(other.GroupOrder);
     }
 }

@@ -10,7 +10,10 @@ public struct ScreenDraw
     public Vector4 Rect;
     public Sprite? Sprite;          // Image / NineSlice; null = flat colour
     public Vector4 Border;          // NineSlice borders in source pixels: left, bottom, right, top
-    public float FillAmount;        // Image fill (0–1), horizontal from the left
+    public float BorderScale;       // NineSlice: screen pixels per source pixel of the borders (0 means 1)
+    /// <summary>Image: when set, only <see cref="FillAmount"/> (0–1) of the width is shown, from the left.</summary>
+    public bool Filled;
+    public float FillAmount;
     public Color Color;
     public string? Text;            // Text: may carry rich-text tags
     public float FontSize;          // Text: pixel size
@@ -60,4 +63,7 @@ public static class TextMeasure
 
     /// <summary>The host replaces this with its font-backed measurer.</summary>
     public static ITextMeasurer Current { get; set; } = new Estimate();
+
+    /// <summary>False when the host found no font with Chinese glyphs; the game should then show English.</summary>
+    public static bool CjkAvailable { get; set; } = true;
 }

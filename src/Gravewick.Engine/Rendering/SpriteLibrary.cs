@@ -16,7 +16,10 @@ public sealed class SpriteLibrary
 
     public int Count { get { lock (sprites) return sprites.Count; } }
 
-    public void Add(Sprite sprite) { lock (sprites) sprites[sprite.Name] = sprite; }
+    public void Add(Sprite sprite)
+    {
+        lock (sprites) { sprites[sprite.Name] = sprite; IsPlaceholder.Remove(sprite.Name); }
+    }
 
     public bool Contains(string name) { lock (sprites) return sprites.ContainsKey(name); }
 

@@ -1,0 +1,55 @@
+using System.Text;
+using Gravewick.Engine;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Touch = Gravewick.Engine.Touch;
+
+namespace Gravewick.Desktop.Windowing;
+
+/// <summary>
+/// Feeds the window's keyboard, mouse, touch and typed text into the engine's input each frame.
+/// Typed text keeps backspace as '\b' and Enter as '\n' so text fields can act on them.
+/// </summary>
+internal sealed class InputMapper
+{
+    private readonly StringBuilder typed = new();
+    private readonly List<Key> keys = new();
+    private readonly List<Touch> touches = new();
+    private int lastWheel;
+    private bool firstFrame = true;
+
+    public InputMapper(Microsoft.Xna.Framework.GameWindow window) => window.TextInput += (_, e) => OnText(e.Character);
+
+    private void OnText(char c)
+    {
+        if (c == '\r') c = '\n';
+        if (c == '\b' || c == '\n' || !char.IsControl(c)) typed.Append(c);
+    }
+
+    /// <summary>Reads the devices; the window passes its focus so a click that focuses it is not a game click.</summary>
+    public void Feed(Input input, Rectangle clientBounds, bool focused)
+    {
+        input.SetScreenSize(clientBounds.Width, clientBounds.Height);
+        keys.Clear();
+        touches.Clear();
+        var mouse = Mouse.GetState();
+        bool left = false, right = false, middle = false;
+        float scroll = 0;
+        if (focused)
+        {
+            foreach (var k in Keyboard.GetState().GetPressedKeys())
+                if (KeyMap.TryMap(k, out var mapped)) keys.Add(mapped);
+            left = mouse.LeftButton == ButtonState.Pressed;
+            right = mouse.RightButton == ButtonState.Pressed;
+            middle = mouse.MiddleButton == ButtonState.Pressed;
+            if (!firstFrame) scroll = (mouse.ScrollWheelValue - lastWheel) / 120f;
+            foreach (var t in TouchPanel.GetState())
+                touches.Add(new Touch(t.Id, new System.Numerics.Vector2(t.Position.X, t.Position.Y), t.State == TouchLocationState.Pressed, t.State == TouchLocationState.Released));
+        }
+        lastWheel = mouse.ScrollWheelValue;
+        firstFrame = false;
+        input.BeginFrame(keys, new System.Numerics.Vector2(mouse.X, mouse.Y), left, right, middle, scroll, typed.ToString(), touches);
+        typed.Clear();
+    }
+}

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+
+namespace Gravewick.Shell;
+
+/// <summary>
+/// Keeps the main camera's picture at <see cref="aspectRatio"/> on any screen by shrinking its
+/// viewport: bars above and below on narrow screens, left and right on wide ones. One instance
+/// lives for the whole run.
+/// </summary>
+public sealed class CameraAspectRatioKeeper : Component, IStart, IUpdate, IOnDestroy
+{
+    public static CameraAspectRatioKeeper? Instance { get; private set; }
+
+    public Vector2 aspectRatio = new(16, 9);
+    public int ScreenSizeX, ScreenSizeY;
+    public Camera? _camera;
+
+    public void Start()
+    {
+        if (Instance is { } other && other != this && other.Entity is { IsDestroyed: false })
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        Transform.Root.Entity.SurvivesSceneLoad = true;
+    }
+
+    public void Update()
+    {
+        var main = Camera.Main;
+        int w = World.Input.ScreenWidth, h = World.Input.ScreenHeight;
+        if (_camera == main && w == ScreenSizeX && h == ScreenSizeY) return;
+        _camera = main;
+        if (main is not null) main.Rect = Viewport(w, h, aspectRatio);
+        ScreenSizeX = w;
+        ScreenSizeY = h;
+    }
+
+    public void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The normalised viewport (x, y, width, height) that shows <paramref name="aspect"/> centred on a w × h screen.</summary>
+    public static Vector4 Viewport(int width, int height, Vector2 aspect)
+    {
+        if (width <= 0 || height <= 0 || !(aspect.X > 0) || !(aspect.Y > 0)) return new Vector4(0, 0, 1, 1);
+        float r = (float)width / height / (aspect.X / aspect.Y);
+        return r < 1f
+            ? new Vector4(0, (1 - r) * 0.5f, 1, r)
+            : new Vector4((1 - 1 / r) * 0.5f, 0, 1 / r, 1);
+    }
+}
