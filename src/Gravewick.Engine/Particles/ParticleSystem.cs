@@ -1,0 +1,242 @@
+using System.Numerics;
+using Gravewick.Engine.Rendering;
+
+namespace Gravewick.Engine.Particles;
+
+public enum ParticleStopBehavior : byte { StopEmitting, StopEmittingAndClear }
+
+/// <summary>
+/// Emits, moves, collides and draws particles. Configuration lives in the modules (copied with
+/// each instance of a template, so changing one copy's collision mask leaves the others alone).
+/// Simulated in the frame's animation step, after the animators, so emitters follow animated limbs.
+/// </summary>
+public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
+{
+    public MainModule Main = new();
+    public EmissionModule Emission = new();
+    public ShapeModule Shape = new();
+    public VelocityOverLifetimeModule VelocityOverLifetime = new();
+    public ColorOverLifetimeModule ColorOverLifetime = new();
+    public SizeOverLifetimeModule SizeOverLifetime = new();
+    public CollisionModule Collision = new();
+    public TriggerModule Trigger = new();
+    public RendererModule Renderer = new();
+
+    private Particle[] particles = [];
+    private int count;
+    private bool emitting, stopActionDue;
+    private double cycleTime, delayLeft;
+    private float emitDebt;
+    private int[] burstCyclesDone = [];
+
+    // Reports of the last step, kept until the next.
+    private readonly List<ParticleCollisionEvent> collisionEvents = new();
+    private readonly List<Entity> collidedEntities = new();
+    private readonly List<Particle> entered = new(), exited = new(), inside = new();
+
+    private Sprite? sprite;
+    private string? spriteFor;
+
+    public int ParticleCount => count;
+    public bool IsEmitting => emitting;
+    /// <summary>Emitting, or particles still alive from the last emission.</summary>
+    public bool IsAlive => emitting || count > 0;
+    public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
+    /// <summary>How far into the current cycle, 0–1.</summary>
+    public float Time01 => Main.Duration <= 0 ? 0f : (float)(cycleTime / Main.Duration);
+
+    // Play-on-awake starts a system each time it comes alive unless it is still emitting.
+    void IOnEnable.OnEnable()
+    {
+        World.GetSystem<ParticleSystems>().Register(this);
+        if (Main.PlayOnAwake && !emitting && count == 0) Play();
+    }
+
+    void IOnDisable.OnDisable() => World.TryGetSystem<ParticleSystems>()?.Unregister(this);
+
+    public void Play()
+    {
+        if (emitting) return;
+        emitting = true;
+        stopActionDue = true;
+        cycleTime = 0;
+        delayLeft = Main.StartDelay;
+        emitDebt = 0f;
+        ResetBursts();
+    }
+
+    public void Stop(ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
+    {
+        emitting = false;
+        if (behavior == ParticleStopBehavior.StopEmittingAndClear) Clear();
+    }
+
+    public void Clear() => count = 0;
+
+    /// <summary>Emits now, whether playing or not (still within the cap).</summary>
+    public void Emit(int particleCount)
+    {
+        var random = World.GetSystem<ParticleSystems>().Random;
+        for (int i = 0; i < particleCount && count < Main.MaxParticles; i++) Spawn(random);
+    }
+
+    /// <summary>Collision reports of the last step with <paramref name="other"/>, written into <paramref name="into"/>; returns how many.</summary>
+    public int GetCollisionEvents(Entity other, List<ParticleCollisionEvent> into)
+    {
+        into.Clear();
+        foreach (var e in collisionEvents)
+            if (e.ColliderEntity == other) into.Add(e);
+        return into.Count;
+    }
+
+    /// <summary>The particles of the last step's trigger reports of that kind, written into <paramref name="into"/>; returns how many.</summary>
+    public int GetTriggerParticles(ParticleTriggerEventType type, List<Particle> into)
+    {
+        into.Clear();
+        into.AddRange(type switch { ParticleTriggerEventType.Enter => entered, ParticleTriggerEventType.Exit => exited, _ => inside });
+        return into.Count;
+    }
+
+    // ---- the step ----
+
+    internal void Step(float dt, Vector2 gravity, IParticleCollisionWorld? collisionWorld, Rng random)
+    {
+        collisionEvents.Clear();
+        collidedEntities.Clear();
+        entered.Clear(); exited.Clear(); inside.Clear();
+        if (dt <= 0f) return;
+        if (emitting) EmitOver(dt, random);
+        if (count > 0)
+        {
+            var motion = new ParticleMotion(this, gravity, collisionWorld);
+            count = motion.Run(particles, count, dt, collisionEvents, entered, exited, inside);
+        }
+        Report();
+        if (!emitting && count == 0 && stopActionDue) RunStopAction();
+    }
+
+    private void EmitOver(float dt, Rng random)
+    {
+        if (delayLeft > 0) { delayLeft -= dt; if (delayLeft > 0) return; dt = (float)-delayLeft; delayLeft = 0; }
+        double start = cycleTime, end = cycleTime + dt;
+        double duration = Math.Max(Main.Duration, 1e-3f);
+
+        if (Emission.Enabled)
+        {
+            emitDebt += Emission.RateOverTime * dt;
+            int n = (int)emitDebt;
+            emitDebt -= n;
+            for (int i = 0; i < n && count < Main.MaxParticles; i++) Spawn(random);
+            EmitBursts(start, Math.Min(end, duration), random);
+        }
+
+        cycleTime = end;
+        if (cycleTime < duration) return;
+        if (!Main.Looping) { emitting = false; return; }
+        cycleTime -= duration;
+        ResetBursts();
+        if (Emission.Enabled) EmitBursts(0, cycleTime, random, inclusiveStart: true);
+    }
+
+    private void EmitBursts(double from, double to, Rng random, bool inclusiveStart = false)
+    {
+        var bursts = Emission.Bursts;
+        if (burstCyclesDone.Length != bursts.Count) burstCyclesDone = new int[bursts.Count];
+        for (int b = 0; b < bursts.Count; b++)
+        {
+            var burst = bursts[b];
+            while (burstCyclesDone[b] < Math.Max(1, burst.Cycles))
+            {
+                double at = burst.Time + burstCyclesDone[b] * (double)burst.Interval;
+                bool due = (at > from || (at == from && (inclusiveStart || from == 0))) && at <= to;
+                if (!due) break;
+                burstCyclesDone[b]++;
+                int n = random.Range(burst.MinCount, Math.Max(burst.MinCount, burst.MaxCount) + 1);
+                for (int i = 0; i < n && count < Main.MaxParticles; i++) Spawn(random);
+            }
+        }
+    }
+
+    private void ResetBursts()
+    {
+        if (burstCyclesDone.Length != Emission.Bursts.Count) burstCyclesDone = new int[Emission.Bursts.Count];
+        else Array.Clear(burstCyclesDone);
+    }
+
+    private void Spawn(Rng random)
+    {
+        if (count == particles.Length)
+        {
+            int size = Math.Min(Math.Max(16, particles.Length * 2), Math.Max(1, Main.MaxParticles));
+            if (size <= count) return;
+            Array.Resize(ref particles, size);
+        }
+        Shape.Sample(random, out var position, out var direction);
+        float speed = Main.StartSpeed.Pick(random);
+        if (Main.SimulationSpace == SimulationSpace.World)
+        {
+            position = Transform.TransformPoint(position);
+            direction = Transform.TransformDirection(direction);
+        }
+        float life = Math.Max(1e-4f, Main.StartLifetime.Pick(random));
+        particles[count++] = new Particle
+        {
+            Position = position,
+            Velocity = direction * speed,
+            Rotation = Main.StartRotation.Pick(random),
+            AngularVelocity = Main.AngularVelocity.Pick(random),
+            StartSize = Main.StartSize.Pick(random),
+            StartColor = Main.StartColor.Pick(random),
+            StartLifetime = life,
+            RemainingLifetime = life,
+            Random = random.Value,
+        };
+    }
+
+    private void Report()
+    {
+        if (collisionEvents.Count > 0 && Collision.SendCollisionMessages)
+        {
+            foreach (var e in collisionEvents)
+                if (e.ColliderEntity is { } other && !collidedEntities.Contains(other)) collidedEntities.Add(other);
+            for (int i = 0; i < collidedEntities.Count; i++)
+                Tell<IParticleCollisionHandler, Entity>(collidedEntities[i], static (h, other) => h.OnParticleCollision(other));
+        }
+        if (entered.Count + exited.Count + inside.Count > 0)
+            Tell<IParticleTriggerHandler, int>(0, static (h, _) => h.OnParticleTrigger());
+    }
+
+    private void Tell<THandler, TArg>(TArg arg, Action<THandler, TArg> call) where THandler : class
+    {
+        var components = Entity.Components;
+        for (int i = 0; i < components.Count && !Entity.IsDestroyed; i++)
+            if (components[i] is THandler h && components[i].IsActiveAndEnabled)
+                Animation.Guarded.Run(World, components[i], typeof(THandler).Name, (h, arg, call), static s => s.call(s.h, s.arg));
+    }
+
+    private void RunStopAction()
+    {
+        stopActionDue = false;
+        switch (Main.StopAction)
+        {
+            case StopAction.Destroy: World.Destroy(Entity); break;
+            case StopAction.Disable: Entity.SetActive(false); break;
+            case StopAction.Callback:
+                Tell<IParticleSystemStopped, int>(0, static (h, _) => h.OnParticleSystemStopped());
+                break;
+        }
+    }
+
+    // ---- drawing ----
+
+    public void Collect(DrawList list)
+    {
+        if (count == 0 || !Renderer.Enabled) return;
+        if (spriteFor != Renderer.SpriteName)
+        {
+            spriteFor = Renderer.SpriteName;
+            sprite = spriteFor is null ? null : SpriteLibrary.Shared.Get(spriteFor);
+        }
+        ParticleDrawing.Collect(this, particles.AsSpan(0, count), sprite, list);
+    }
+}
