@@ -29,7 +29,7 @@ internal static class AnimationEventInvoker
             any = true;
             var world = entity.World;
             if (world is null) r.Call(c, e.Argument);
-            else world.Guard(c, e.Function, () => r.Call(c, e.Argument));
+            else Guarded.Run(world, c, e.Function, (r, c, e), static s => s.r.Call(s.c, s.e.Argument));
             if (entity.IsDestroyed) break;
         }
         return any;

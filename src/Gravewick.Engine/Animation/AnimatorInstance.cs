@@ -48,6 +48,7 @@ internal sealed class AnimatorInstance
     }
 
     // ---- time and transitions ----
+    // Lists are walked by index: a foreach over a read-only list interface allocates an enumerator.
 
     public void Advance(Entity root, float dt)
     {
@@ -92,8 +93,10 @@ internal sealed class AnimatorInstance
 
     private AnimatorTransition? FindAnyState(AnimatorLayer layer, LayerRuntime lr)
     {
-        foreach (var t in layer.AnyStateTransitions)
+        var any = layer.AnyStateTransitions;
+        for (int i = 0; i < any.Count; i++)
         {
+            var t = any[i];
             if (t.DestinationIndex == lr.Next) continue;
             if (!t.CanTransitionToSelf && t.DestinationIndex == (lr.InTransition ? lr.Next : lr.Current)) continue;
             if (ConditionsHold(t)) return t;
@@ -103,8 +106,8 @@ internal sealed class AnimatorInstance
 
     private AnimatorTransition? FindIn(IReadOnlyList<AnimatorTransition> list, AnimatorState from, double prevN, double newN, bool first)
     {
-        foreach (var t in list)
-            if (ExitTimeReached(t, from, prevN, newN, first) && ConditionsHold(t)) return t;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is var t && ExitTimeReached(t, from, prevN, newN, first) && ConditionsHold(t)) return t;
         return null;
     }
 
@@ -121,8 +124,9 @@ internal sealed class AnimatorInstance
 
     private bool ConditionsHold(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
-            if (!c.Holds(Parameters[c.ParameterIndex])) return false;
+        var conditions = t.Conditions;
+        for (int i = 0; i < conditions.Count; i++)
+            if (!conditions[i].Holds(Parameters[conditions[i].ParameterIndex])) return false;
         return true;
     }
 
@@ -146,8 +150,8 @@ internal sealed class AnimatorInstance
 
     private void Begin(AnimatorLayer layer, LayerRuntime lr, AnimatorTransition t, AnimatorState from)
     {
-        foreach (var c in t.Conditions)
-            if (Controller.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger) Parameters[c.ParameterIndex] = 0f;
+        for (int i = 0; i < t.Conditions.Count; i++)
+            if (t.Conditions[i] is var c && Controller.Parameters[c.ParameterIndex].Type == AnimatorParameterType.Trigger) Parameters[c.ParameterIndex] = 0f;
         var dest = layer.States[t.DestinationIndex];
         float duration = t.FixedDuration ? t.Duration : t.Duration * from.Length;
         StartTransition(lr, t.DestinationIndex, t.Offset * (double)dest.Length, duration, t);
@@ -186,8 +190,9 @@ internal sealed class AnimatorInstance
         int lastPass = clip.Loop ? (int)Math.Floor(after / len) : 0;
         if (lastPass - firstPass > 100) firstPass = lastPass - 100; // a stalled frame must not flood callbacks
         for (int k = Math.Max(firstPass, 0); k <= lastPass; k++)
-            foreach (var e in clip.Events)
+            for (int i = 0; i < clip.Events.Count; i++)
             {
+                var e = clip.Events[i];
                 double at = k * len + e.Time;
                 if ((at > before || (inclusive && at == before)) && at <= after) pendingEvents.Add(e);
             }
