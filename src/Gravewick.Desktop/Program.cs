@@ -11,6 +11,8 @@ var options = CommandLine.ParseOrReport(args, project.Scenes.Names, Console.Erro
 if (options is null) return CommandLine.BadUsageExitCode;
 if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
 
+project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);
+
 // Sprite sizes come from the SVG sources themselves, so headless runs lay out like the window.
 SvgArtCatalog.LoadSizes(SpriteLibrary.Shared, SvgArtCatalog.DefaultFolder);
 if (options.Headless) return HeadlessRun.Run(options, project);
