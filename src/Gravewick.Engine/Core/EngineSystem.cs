@@ -13,6 +13,9 @@ public abstract class EngineSystem
 
     protected internal virtual void OnAttached() { }
 
+    /// <summary>After the host set this frame's input and pending Starts ran, before the fixed steps (interface input routing).</summary>
+    protected internal virtual void FrameStart() { }
+
     /// <summary>After every component's FixedUpdate within one fixed step (the physics step and its contacts).</summary>
     protected internal virtual void FixedStep(float dt) { }
 

@@ -5,7 +5,7 @@ namespace Gravewick.Engine;
 /// <summary>
 /// One running game: the entity tree of the loaded scene and the services it ticks.
 /// <para>Order within one frame (<see cref="Step"/>): input (set by the host beforehand) → pending
-/// Starts → fixed steps, each running every FixedUpdate, then the systems' fixed step (physics and
+/// Starts → systems' frame start (interface input) → fixed steps, each running every FixedUpdate, then the systems' fixed step (physics and
 /// its contacts), then routines waiting for the physics tick, as many as the accumulated scaled
 /// time allows → pending Starts → Update → delayed calls and routines that are due → animation
 /// (systems) → LateUpdate → destruction of what was destroyed this frame and delayed destroys
@@ -253,6 +253,7 @@ public sealed class World
     {
         Time.BeginFrame(unscaledDelta);
         Lifecycle.RunPendingStarts();
+        foreach (var s in systems) s.FrameStart();
 
         while (Time.TakeFixedStep())
         {

@@ -23,6 +23,9 @@ public sealed class Sprite
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
 
+    /// <summary>Nine-slice borders in source pixels (left, bottom, right, top); zero when the picture stretches whole.</summary>
+    public Vector4 Border { get; init; }
+
     /// <summary>Size in world units (metres).</summary>
     public Vector2 Size => new(WidthPixels / PixelsPerUnit, HeightPixels / PixelsPerUnit);
 

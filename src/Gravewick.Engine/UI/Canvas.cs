@@ -1,0 +1,74 @@
+using System.Numerics;
+using Gravewick.Engine.Rendering;
+
+namespace Gravewick.Engine.UI;
+
+/// <summary>
+/// The root of a group of widgets, drawn over the world in <see cref="SortingOrder"/> (higher on
+/// top). It shows only while enabled, active and with a plane distance above 0; a canvas inside
+/// another shows only while the outer one does, and shares its sorting order unless
+/// <see cref="OverrideSorting"/> is set. Its widgets draw in tree order, children over parents.
+/// </summary>
+public sealed class Canvas : Component, IScreenDrawable, IAwake
+{
+    private int sortingOrder;
+
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpace;
+    /// <summary>0 (or less) hides the canvas; screens switch lists on and off by setting 1 or 0.</summary>
+    public float PlaneDistance = 100f;
+    public bool OverrideSorting;
+    /// <summary>Rounds every rectangle to whole pixels so outlines and text stay crisp.</summary>
+    public bool PixelPerfect = true;
+
+    public int SortingOrder
+    {
+        get => !OverrideSorting && ParentCanvas is { } outer ? outer.SortingOrder : sortingOrder;
+        set { sortingOrder = value; OverrideSorting = true; }
+    }
+
+    /// <summary>Screen pixels per canvas unit, as of the last layout.</summary>
+    public float ScaleFactor { get; internal set; } = 1f;
+
+    /// <summary>The next canvas up the tree, if this one is nested.</summary>
+    public Canvas? ParentCanvas => Entity.Parent?.GetComponentInParent<Canvas>();
+
+    public bool IsRoot => ParentCanvas is null;
+
+    /// <summary>Drawn and taking the pointer this frame.</summary>
+    public bool IsVisible
+    {
+        get
+        {
+            for (var c = this; c is not null; c = c.ParentCanvas)
+                if (!c.IsActiveAndEnabled || c.PlaneDistance <= 0) return false;
+            return true;
+        }
+    }
+
+    public void Awake() => World.GetSystem<UiSystem>();
+
+    public void CollectScreen(ScreenDrawList list)
+    {
+        var system = World.GetSystem<UiSystem>();
+        system.EnsureLayout();
+        if (!IsVisible) return;
+        var visitor = new DrawVisitor(list);
+        UiTreeWalker.Walk(this, ref visitor);
+    }
+
+    private struct DrawVisitor(ScreenDrawList list) : IUiVisitor
+    {
+        public void Visit(Entity entity, RectTransform rect, UiRect clip)
+        {
+            if (clip.Width <= 0 || clip.Height <= 0) return; // scrolled out of its mask
+            var context = new UiDrawContext(list, rect, clip);
+            foreach (var c in entity.Components)
+                if (c is IUiDrawable d && c.Enabled) d.Draw(context);
+        }
+
+        public void EnterModal(Modal modal) { }
+        public void ExitModal(Modal modal) { }
+    }
+
+    internal Vector2 WorldAnchor() => new(Transform.Position.X, Transform.Position.Y);
+}

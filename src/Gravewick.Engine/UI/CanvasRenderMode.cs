@@ -1,0 +1,9 @@
+namespace Gravewick.Engine.UI;
+
+public enum CanvasRenderMode : byte
+{
+    /// <summary>Covers the window.</summary>
+    ScreenSpace,
+    /// <summary>Floats at the canvas entity's world position (a button over a placed tool), through <see cref="UiSystem.WorldToScreen"/>.</summary>
+    WorldSpace,
+}
