@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Gravewick.Desktop.Art;
+using Gravewick.Desktop.Audio;
 using Gravewick.Desktop.Drawing;
 using Gravewick.Desktop.Text;
 using Gravewick.Desktop.Windowing;
@@ -30,6 +31,7 @@ public sealed class GameWindow : Game
     private World world = null!;
     private FrameRenderer renderer = null!;
     private SpriteAtlas atlas = null!;
+    private AudioHost audio = null!;
     private bool inBackground, fullscreenKeyHeld;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
@@ -79,6 +81,7 @@ public sealed class GameWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, atlas, text);
 
         world = new World(project, options.Seed ?? Environment.TickCount);
+        audio = AudioHost.Open(world.Resources);
         world.Scenes.Loaded += summary.Scenes.Add;
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         AddScreenUtilities(world);
@@ -106,6 +109,8 @@ public sealed class GameWindow : Game
             world.Step(delta);
             summary.Frames++;
         }
+        audio.Suspended = inBackground;
+        audio.Update(world);
         base.Update(gameTime);
     }
 
@@ -141,6 +146,7 @@ public sealed class GameWindow : Game
     protected override void UnloadContent()
     {
         renderer?.Dispose();
+        audio?.Dispose();
         atlas?.Dispose();
         base.UnloadContent();
     }

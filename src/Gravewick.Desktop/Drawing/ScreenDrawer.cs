@@ -57,7 +57,7 @@ public sealed class ScreenDrawer
     {
         var (uvMin, uvMax, color) = Source(item);
         var r = item.Rect;
-        float fill = item.Filled ? Math.Clamp(item.FillAmount, 0f, 1f) : 1f;
+        float fill = Math.Clamp(item.FillAmount, 0f, 1f);
         if (fill <= 0f) return;
         float width = r.Z * fill;
         uvMax.X = uvMin.X + (uvMax.X - uvMin.X) * fill;
@@ -69,13 +69,14 @@ public sealed class ScreenDrawer
         var (uvMin, uvMax, color) = Source(item);
         if (item.Sprite is null) { Rect(batch, item.Rect.X, item.Rect.Y, item.Rect.X + item.Rect.Z, item.Rect.Y + item.Rect.W, uvMin, uvMax, QuadBatch.Premultiplied(color), turn); return; }
         var r = item.Rect;
-        // Borders: left, bottom, right, top in the sprite's own pixels, drawn at one screen pixel each,
-        // shrunk together when the rectangle is smaller than the two borders.
+        // Borders: left, bottom, right, top in the sprite's own pixels, drawn at BorderScale screen
+        // pixels each, shrunk together when the rectangle is smaller than the two borders.
         var border = item.Border == default ? item.Sprite.Border : item.Border;
-        float l = border.X, b = border.Y, rt = border.Z, t = border.W;
+        float scale = item.BorderScale > 0 ? item.BorderScale : 1f;
+        float l = border.X * scale, b = border.Y * scale, rt = border.Z * scale, t = border.W * scale;
         float fitX = l + rt > r.Z && l + rt > 0 ? r.Z / (l + rt) : 1f, fitY = t + b > r.W && t + b > 0 ? r.W / (t + b) : 1f;
-        var du = (uvMax.X - uvMin.X) / Math.Max(1f, item.Sprite.WidthPixels);
-        var dv = (uvMax.Y - uvMin.Y) / Math.Max(1f, item.Sprite.HeightPixels);
+        var du = (uvMax.X - uvMin.X) / Math.Max(1f, item.Sprite.WidthPixels) / scale;
+        var dv = (uvMax.Y - uvMin.Y) / Math.Max(1f, item.Sprite.HeightPixels) / scale;
         Span<float> xs = stackalloc float[] { r.X, r.X + l * fitX, r.X + r.Z - rt * fitX, r.X + r.Z };
         Span<float> ys = stackalloc float[] { r.Y, r.Y + t * fitY, r.Y + r.W - b * fitY, r.Y + r.W };
         Span<float> us = stackalloc float[] { uvMin.X, uvMin.X + l * du, uvMax.X - rt * du, uvMax.X };

@@ -60,7 +60,7 @@ public sealed class FontLocator
 
     private FontChoice? FontConfigCjk()
     {
-        var output = FontConfig?.Invoke("fc-list", new[] { "-f", "%{file}\t%{index}\n", ":lang=zh-cn" });
+        var output = FontConfig?.Invoke("fc-list", new[] { "-f", "%{file}\t%{index}\n", ":lang=zh" });
         if (string.IsNullOrWhiteSpace(output)) return null;
         var found = ParseFontConfig(output).ToList();
         // Prefer the well-known families, then a stable alphabetical pick.

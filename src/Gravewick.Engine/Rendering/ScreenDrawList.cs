@@ -11,8 +11,7 @@ public struct ScreenDraw
     public Sprite? Sprite;          // Image / NineSlice; null = flat colour
     public Vector4 Border;          // NineSlice borders in source pixels: left, bottom, right, top
     public float BorderScale;       // NineSlice: screen pixels per source pixel of the borders (0 means 1)
-    /// <summary>Image: when set, only <see cref="FillAmount"/> (0–1) of the width is shown, from the left.</summary>
-    public bool Filled;
+    /// <summary>Image: the part of the width shown (0–1), from the left; 1 for a whole image, 0 shows nothing.</summary>
     public float FillAmount;
     public Color Color;
     public string? Text;            // Text: may carry rich-text tags

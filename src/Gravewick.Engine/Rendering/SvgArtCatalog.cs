@@ -8,7 +8,8 @@ namespace Gravewick.Engine.Rendering;
 /// Reads the art folder's SVG files without rendering them: the sprite name is the path relative
 /// to the folder without ".svg" ("zombie/head"), the size comes from the root's width and height
 /// (else its viewBox), and the root may declare data-pivot="x y" (fractions, from the bottom-left;
-/// default 0.5 0.5) and data-ppu="N" (pixels per world unit, default 100). This fills the sprite
+/// default 0.5 0.5), data-ppu="N" (pixels per world unit, default 100) and data-border="l b r t"
+/// (nine-slice borders in pixels, default none). This fills the sprite
 /// library headless; the desktop atlas renders the same entries.
 /// </summary>
 public static class SvgArtCatalog
@@ -58,7 +59,9 @@ public static class SvgArtCatalog
         var pivot = pivotNumbers.Length == 2 ? new Vector2(pivotNumbers[0], pivotNumbers[1]) : new Vector2(0.5f, 0.5f);
         var ppuNumbers = ParseNumbers(reader.GetAttribute("data-ppu"));
         float ppu = ppuNumbers.Length == 1 && ppuNumbers[0] > 0 ? ppuNumbers[0] : DefaultPixelsPerUnit;
-        return new SvgArtEntry(name, path, width, height, pivot, ppu);
+        var borderNumbers = ParseNumbers(reader.GetAttribute("data-border"));
+        var border = borderNumbers.Length == 4 ? new Vector4(borderNumbers[0], borderNumbers[1], borderNumbers[2], borderNumbers[3]) : Vector4.Zero;
+        return new SvgArtEntry(name, path, width, height, pivot, ppu, border);
     }
 
     /// <summary>A CSS length in pixels; null for none or a percentage (the viewBox decides then).</summary>

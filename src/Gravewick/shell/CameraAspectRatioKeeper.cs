@@ -19,7 +19,8 @@ public sealed class CameraAspectRatioKeeper : Component, IStart, IUpdate, IOnDes
 
     public void Start()
     {
-        if (Instance is { } other && other != this && other.Entity is { IsDestroyed: false })
+        // An instance left behind by another world (a finished test, a restarted host) does not count.
+        if (Instance is { } other && other != this && other.Entity is { IsDestroyed: false } && other.Entity.World == World)
         {
             Destroy(this);
             return;

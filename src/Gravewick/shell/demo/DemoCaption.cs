@@ -14,7 +14,7 @@ public sealed class DemoCaption : Component, IScreenDrawable
         int w = World.Input.ScreenWidth, h = World.Input.ScreenHeight;
         float unit = h / 720f; // laid out for 720 lines, scaled with the window
         var panel = new Vector4(24 * unit, 24 * unit, 560 * unit, 150 * unit);
-        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = panel, Color = new Color(0.07f, 0.08f, 0.09f, 0.78f) });
+        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = panel, Color = new Color(0.07f, 0.08f, 0.09f, 0.78f), FillAmount = 1 });
         bool cjk = TextMeasure.CjkAvailable;
         string title = cjk ? "<color=#f0a830>墓灯</color> Gravewick" : "<color=#f0a830>Gravewick</color>";
         Text(list, title, new Vector4(panel.X + 20 * unit, panel.Y + 14 * unit, panel.Z - 40 * unit, 48 * unit), 40 * unit, TextAlign.Left);
@@ -22,8 +22,8 @@ public sealed class DemoCaption : Component, IScreenDrawable
         Text(list, line, new Vector4(panel.X + 20 * unit, panel.Y + 66 * unit, panel.Z - 40 * unit, 70 * unit), 24 * unit, TextAlign.Left, wrap: true);
 
         var bar = new Vector4(w - 344 * unit, 30 * unit, 320 * unit, 26 * unit);
-        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = bar, Color = new Color(0.1f, 0.1f, 0.1f, 0.85f) });
-        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = bar, Color = Color.FromHex("#b8402a"), Filled = true, FillAmount = 0.7f });
+        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = bar, Color = new Color(0.1f, 0.1f, 0.1f, 0.85f), FillAmount = 1 });
+        list.Add(new ScreenDraw { Kind = ScreenDrawKind.Image, Rect = bar, Color = Color.FromHex("#b8402a"), FillAmount = 0.7f });
         Text(list, cjk ? "生命 70%" : "Health 70%", bar, 18 * unit, TextAlign.Center, verticalCenter: true);
         Text(list, cjk ? "按 F2 显示帧时间 · F11 全屏" : "F2 frame time · F11 fullscreen",
              new Vector4(0, h - 40 * unit, w - 24 * unit, 30 * unit), 18 * unit, TextAlign.Right);

@@ -48,6 +48,7 @@ public sealed class DesktopDemoScene : ISceneBuilder
 
         world.CreateEntity("Label", localPosition: new Vector3(3.85f, 3.0f, 0)).AddComponent<DemoWorldLabel>();
         world.CreateEntity("Caption").AddComponent<DemoCaption>();
+        world.CreateEntity("Sound Board").AddComponent<DemoSoundKeys>();
     }
 
     private static Entity Prop(World world, string sprite, Vector3 position, float rotation, int order)

@@ -1,0 +1,40 @@
+using Gravewick.Desktop;
+
+namespace Gravewick.Tests.Desktop;
+
+public class CommandLineTests
+{
+    private static readonly string[] Scenes = { "Main", "DesktopDemo" };
+
+    [Theory]
+    [InlineData("--frames|ten", "--frames wants a whole number, not 'ten'")]
+    [InlineData("--frames|0", "--frames wants a count of at least 1")]
+    [InlineData("--seed", "--seed needs a value")]
+    [InlineData("--fixed-delta|0", "--fixed-delta wants seconds between 0 and 1")]
+    [InlineData("--fixed-delta|NaN", "--fixed-delta wants seconds between 0 and 1")]
+    [InlineData("--screenshot|shot.png", "--screenshot wants FRAME:PATH")]
+    [InlineData("--screenshot|0:shot.png", "--screenshot wants FRAME:PATH")]
+    [InlineData("--frames|10|--screenshot|20:late.png", "comes after the last frame (10)")]
+    [InlineData("--scene|Nowhere", "no scene named 'Nowhere' (there are: DesktopDemo, Main)")]
+    [InlineData("--fulscreen", "unknown option '--fulscreen'")]
+    public void Bad_values_are_reported_with_the_usage(string joined, string message)
+    {
+        var error = new StringWriter();
+        Assert.Null(CommandLine.ParseOrReport(joined.Split('|'), Scenes, error));
+        Assert.Contains(message, error.ToString());
+        Assert.Contains("--screenshot F:PATH", error.ToString());
+        Assert.Equal(2, CommandLine.BadUsageExitCode);
+    }
+
+    [Fact]
+    public void Good_values_parse()
+    {
+        var o = CommandLine.ParseOrReport(
+            new[] { "--scene", "DesktopDemo", "--seed", "-4", "--frames", "300", "--fixed-delta", "0.02", "--screenshot", "10:a.png",
+                    "--screenshot", "300:C:/shots/b.png", "--summary", "s.json", "--profile-dir", "p", "--autopilot" },
+            Scenes, TextWriter.Null)!;
+        Assert.Equal(("DesktopDemo", -4, 300L, 0.02f), (o.Scene, o.Seed, o.Frames, o.FixedDelta));
+        Assert.Equal(new[] { (10L, "a.png"), (300L, "C:/shots/b.png") }, o.Screenshots);
+        Assert.Equal(("s.json", "p", true, false), (o.SummaryPath, o.ProfileDir, o.Autopilot, o.Headless));
+    }
+}
