@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using System.Text;
 using FontStashSharp;
 using Gravewick.Desktop.Text;
 
@@ -15,37 +14,36 @@ public class TrueTypeCollectionTests
     {
         var parsed = faces.Select(Tables).ToArray();
         int header = 12 + 4 * faces.Length;
-        int directories = parsed.Sum(p => 12 + 16 * p.Count);
-        using var data = new MemoryStream();
-        var body = new MemoryStream();
-        var offsets = new List<int>();
-        int tableStart = header + directories;
+        int tableStart = header + parsed.Sum(p => 12 + 16 * p.Count);
         var directory = new MemoryStream();
+        var body = new MemoryStream();
+        var offsets = new List<uint>();
         foreach (var (face, tables) in faces.Zip(parsed))
         {
-            offsets.Add(header + (int)directory.Length);
+            offsets.Add((uint)(header + directory.Length));
             directory.Write(face, 0, 12);
             foreach (var (tag, checksum, offset, length) in tables)
             {
-                Span<byte> rec = stackalloc byte[16];
-                BinaryPrimitives.WriteUInt32BigEndian(rec, tag);
-                BinaryPrimitives.WriteUInt32BigEndian(rec[4..], checksum);
-                BinaryPrimitives.WriteUInt32BigEndian(rec[8..], (uint)(tableStart + body.Length));
-                BinaryPrimitives.WriteUInt32BigEndian(rec[12..], (uint)length);
-                directory.Write(rec);
+                foreach (var field in new[] { tag, checksum, (uint)(tableStart + body.Length), (uint)length }) Write32(directory, field);
                 body.Write(face, offset, length);
                 while (body.Length % 4 != 0) body.WriteByte(0);
             }
         }
-        Span<byte> top = stackalloc byte[12];
-        Encoding.ASCII.GetBytes("ttcf").CopyTo(top);
-        BinaryPrimitives.WriteUInt16BigEndian(top[4..], 1);
-        BinaryPrimitives.WriteUInt32BigEndian(top[8..], (uint)faces.Length);
-        data.Write(top);
-        foreach (var o in offsets) { Span<byte> b = stackalloc byte[4]; BinaryPrimitives.WriteUInt32BigEndian(b, (uint)o); data.Write(b); }
-        data.Write(directory.ToArray());
-        data.Write(body.ToArray());
+        var data = new MemoryStream();
+        data.Write("ttcf"u8);
+        Write32(data, 0x00010000);
+        Write32(data, (uint)faces.Length);
+        foreach (var o in offsets) Write32(data, o);
+        directory.WriteTo(data);
+        body.WriteTo(data);
         return data.ToArray();
+    }
+
+    private static void Write32(Stream stream, uint value)
+    {
+        var bytes = new byte[4];
+        BinaryPrimitives.WriteUInt32BigEndian(bytes, value);
+        stream.Write(bytes);
     }
 
     private static List<(uint Tag, uint Checksum, int Offset, int Length)> Tables(byte[] font)
