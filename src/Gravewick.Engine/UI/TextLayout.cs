@@ -14,6 +14,9 @@ public static partial class TextLayout
     [GeneratedRegex("<size=(\"?)(\\d+(?:\\.\\d+)?)(\"?)>")]
     private static partial Regex SizeTag();
 
+    [GeneratedRegex("<color=\"?#[0-9a-fA-F]{3,8}\"?>|</color>|<size=\"?\\d+(\\.\\d+)?\"?>|</size>")]
+    private static partial Regex AnyTag();
+
     /// <summary>Size of the rich text at the font size; wrapped at <paramref name="wrapWidth"/> when given.</summary>
     public static Vector2 Measure(string text, float fontSize, float? wrapWidth = null)
     {
@@ -32,11 +35,16 @@ public static partial class TextLayout
 
     private static IEnumerable<string> Wrap(string paragraph, float fontSize, float width, ITextMeasurer measurer)
     {
+        // Lines never break inside a tag, and are measured only at characters outside tags.
+        var inTag = new bool[paragraph.Length];
+        foreach (Match m in AnyTag().Matches(paragraph))
+            for (int k = m.Index; k < m.Index + m.Length; k++) inTag[k] = true;
         int start = 0, lastBreak = -1;
         for (int i = 0; i < paragraph.Length; i++)
         {
+            if (inTag[i]) continue;
             if (IsBreakAfter(paragraph, i)) lastBreak = i + 1;
-            if (i + 1 - start > 1 && measurer.Measure(paragraph[start..(i + 1)], fontSize).X > width)
+            if (i > start && measurer.Measure(paragraph[start..(i + 1)], fontSize).X > width)
             {
                 int cut = lastBreak > start ? lastBreak : i;
                 yield return paragraph[start..cut].TrimEnd();

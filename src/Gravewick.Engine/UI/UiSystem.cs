@@ -17,7 +17,7 @@ public sealed class UiSystem : EngineSystem
     private readonly HashSet<int> touchesOnUi = new();
     private bool laidOut;
 
-    /// <summary>World point to screen pixels, set by the camera; world-space canvases need it.</summary>
+    /// <summary>World point to screen pixels for world-space canvases; the main camera's mapping when not set.</summary>
     public Func<Vector2, Vector2>? WorldToScreen { get; set; }
 
     /// <summary>Screen pixels the pointer must travel before a scroll view takes a drag from the widget pressed.</summary>
@@ -90,10 +90,13 @@ public sealed class UiSystem : EngineSystem
         var input = World.Input;
         var canvases = Canvases();
         foreach (var c in canvases)
-            if (c.IsRoot) UiLayout.LayoutRoot(c, input.ScreenWidth, input.ScreenHeight, WorldToScreen);
+            if (c.IsRoot) UiLayout.LayoutRoot(c, input.ScreenWidth, input.ScreenHeight, WorldToScreen ?? MainCameraToScreen);
         hits.Build(canvases.Where(c => c.IsVisible));
         laidOut = true;
     }
+
+    private Vector2 MainCameraToScreen(Vector2 world) =>
+        World.TryGetSystem<Rendering.RenderSystem>()?.MainCamera?.WorldToScreenPoint(world) ?? new Vector2(-1e5f, -1e5f);
 
     // ---- pointers ----
 

@@ -73,6 +73,7 @@ public static class Widgets
         var t = text.GetComponent<Text>()!;
         t.BestFit = true;
         t.MinFontSize = 12;
+        t.Wrap = false; // a label shrinks to fit rather than breaking mid-phrase
         return e;
     }
 

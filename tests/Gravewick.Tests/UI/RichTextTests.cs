@@ -38,4 +38,14 @@ public class RichTextTests
     {
         Assert.Equal(expected, TextLayout.ScaleSizeTags(text, factor));
     }
+
+    [Fact]
+    public void WrappingMeasuresTheTextWithoutItsTags()
+    {
+        // "ab cd" fits in 30 at size 10 with the headless estimate; the colour tag must not push it to a second line.
+        var one = TextLayout.Measure("ab cd", 10, 30);
+        var tagged = TextLayout.Measure("ab <color=#FFB200>cd</color>", 10, 30);
+        Assert.Equal(one, tagged);
+        Assert.True(TextLayout.Measure("ab cd ef gh", 10, 30).Y > one.Y);
+    }
 }
