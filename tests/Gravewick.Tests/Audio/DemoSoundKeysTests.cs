@@ -20,6 +20,6 @@ public class DemoSoundKeysTests
         host.World.Input.Hold(Key.Digit2);
         host.Step(3);
         Assert.Equal(names[1], audio.Voices.Single().Clip.Name);
-        Assert.StartsWith("1 " + names[0], host.World.FindFirst<DemoSoundKeys>()!.Legend.First());
+        Assert.StartsWith($"1\u00a0{names[0]} · 2\u00a0{names[1]}", host.World.FindFirst<DemoSoundKeys>()!.Legend);
     }
 }

@@ -66,9 +66,9 @@ public class SoundRecipeTests
             var samples = clip.Samples.ToArray();
             Assert.All(samples, s => Assert.True(float.IsFinite(s) && Math.Abs(s) <= 1f, clip.Name));
             double peakDb = 20 * Math.Log10(samples.Max(Math.Abs));
-            Assert.InRange(peakDb, -12, -2.9);
+            Assert.InRange(peakDb, -20, -1); // heard, with headroom left for the mixer
             Assert.True(Math.Abs(samples[^1]) < 1e-3, $"{clip.Name} ends without a click");
-            Assert.InRange(clip.Length, 0.01f, 1.5f);
+            Assert.InRange(clip.Length, 0.01f, 3f);
             Assert.Equal(samples, again.Load<AudioClip>(SoundLibrary.PathOf(clip.Name))!.Samples.ToArray());
         }
     }

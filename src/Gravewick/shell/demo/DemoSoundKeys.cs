@@ -1,14 +1,17 @@
+using System.Numerics;
 using Gravewick.Audio;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
+using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Shell.Demo;
 
 /// <summary>
 /// The desktop demo's sound board: key n plays the n-th sound of the library (in folder order),
-/// so a window run shows the whole path from recipe to speaker.
+/// so a window run shows the whole path from recipe to speaker. The key legend sits at the
+/// bottom left of the screen.
 /// </summary>
-public sealed class DemoSoundKeys : Component, IAwake, IUpdate
+public sealed class DemoSoundKeys : Component, IAwake, IUpdate, IScreenDrawable
 {
     public AudioSource? audioSource;
 
@@ -20,13 +23,16 @@ public sealed class DemoSoundKeys : Component, IAwake, IUpdate
 
     private List<AudioClip> clips = new();
 
-    /// <summary>Which key plays which sound, for the demo's help text ("1 flesh_hit", …).</summary>
-    public IEnumerable<string> Legend => clips.Take(keys.Length).Select((c, i) => $"{keys[i].ToString().Replace("Digit", "")} {c.Name}");
+    /// <summary>Which key plays which sound: "1 flesh_hit · 2 footstep · …", each pair unbreakable when the legend wraps.</summary>
+    public string Legend { get; private set; } = "";
+
+    public int SortingOrder => 0;
 
     public void Awake()
     {
         audioSource ??= GetComponent<AudioSource>() ?? Entity.AddComponent<AudioSource>();
         clips = World.Resources.LoadAll<AudioClip>(SoundLibrary.Folder);
+        Legend = string.Join(" · ", clips.Take(keys.Length).Select((c, i) => $"{keys[i].ToString().Replace("Digit", "")}\u00a0{c.Name}"));
     }
 
     public void Update()
@@ -34,5 +40,20 @@ public sealed class DemoSoundKeys : Component, IAwake, IUpdate
         int n = Math.Min(keys.Length, clips.Count);
         for (int i = 0; i < n; i++)
             if (World.Input.GetKeyDown(keys[i])) audioSource?.PlayOneShot(clips[i]);
+    }
+
+    public void CollectScreen(ScreenDrawList list)
+    {
+        float unit = World.Input.ScreenHeight / 720f;
+        list.Add(new ScreenDraw
+        {
+            Kind = ScreenDrawKind.Text,
+            Rect = new Vector4(24 * unit, World.Input.ScreenHeight - 84 * unit, 560 * unit, 64 * unit),
+            Text = "<color=#f0a830>Sounds</color>  " + Legend,
+            FontSize = 15 * unit,
+            Color = Color.FromHex("#c9c4b6"),
+            Align = TextAlign.Left,
+            Wrap = true,
+        });
     }
 }
