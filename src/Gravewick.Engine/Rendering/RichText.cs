@@ -4,12 +4,12 @@ using System.Text.RegularExpressions;
 namespace Gravewick.Engine.Rendering;
 
 /// <summary>
-/// The interface's rich-text tags: &lt;color=#hex&gt;, &lt;color="#hex"&gt;, &lt;size=N&gt; and their
+/// The interface's rich-text tags: &lt;color=#hex&gt;, &lt;color="#hex"&gt;, &lt;size=N&gt;, &lt;size="N"&gt; and their
 /// closing tags. Anything else is plain text.
 /// </summary>
 public static partial class RichText
 {
-    [GeneratedRegex("<color=\"?#[0-9a-fA-F]{3,8}\"?>|</color>|<size=\\d+(\\.\\d+)?>|</size>")]
+    [GeneratedRegex("<color=\"?#[0-9a-fA-F]{3,8}\"?>|</color>|<size=\"?\\d+(\\.\\d+)?\"?>|</size>")]
     private static partial Regex Tag();
 
     /// <summary>The text without its tags.</summary>
@@ -37,7 +37,7 @@ public static partial class RichText
                 if (Color.TryParseHex(tag[7..^1].Trim('"'), out var c)) colors.Push(c);
                 else Add(tag);
             }
-            else if (float.TryParse(tag[6..^1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size))
+            else if (float.TryParse(tag[6..^1].Trim('"'), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var size))
                 sizes.Push(size);
         }
         if (at < text.Length) Add(text[at..]);

@@ -21,6 +21,14 @@ public class RichTextTests
         }, runs);
     }
 
+    [Fact]
+    public void QuotedSizeAsTheSmartwatchWritesIt()
+    {
+        var runs = RichText.Parse("25%\n<size=\"20\">30/120</size>");
+        Assert.Equal(new[] { new RichTextRun("25%\n", null, null), new RichTextRun("30/120", null, 20) }, runs);
+        Assert.Equal("25%\n30/120", RichText.Strip("25%\n<size=\"20\">30/120</size>"));
+    }
+
     [Theory]
     [InlineData("<color=\"#FFB200\"><size=16>Unlock</size></color>", "Unlock")]
     [InlineData("a</color>b", "ab")]                 // a stray closing tag styles nothing
