@@ -6,9 +6,6 @@ namespace Gravewick.Engine.Particles;
 /// <summary>Turns a system's particles into sprite quads of the world draw list.</summary>
 internal static class ParticleDrawing
 {
-    // A flat quad covers the unit square from its corner; particles are centred.
-    private static readonly Matrix3x2 CentreUnitSquare = Matrix3x2.CreateTranslation(-0.5f, -0.5f);
-
     public static void Collect(ParticleSystem system, ReadOnlySpan<Particle> particles, Sprite? sprite, DrawList list)
     {
         var r = system.Renderer;
@@ -18,7 +15,6 @@ internal static class ParticleDrawing
         bool local = system.Main.SimulationSpace == SimulationSpace.Local;
         var toWorld = local ? system.Transform.LocalToWorld : Matrix3x2.Identity;
         float spriteScale = sprite is null ? 1f : 1f / MathF.Max(1e-6f, MathF.Max(sprite.Size.X, sprite.Size.Y));
-        var basis = sprite is null ? CentreUnitSquare : Matrix3x2.Identity;
 
         foreach (ref readonly var p in particles)
         {
@@ -36,7 +32,8 @@ internal static class ParticleDrawing
             }
             else angle = p.Rotation * (MathF.PI / 180f);
 
-            var m = basis * Matrix3x2.CreateScale(sx * spriteScale, sy * spriteScale) * Matrix3x2.CreateRotation(angle)
+            // A flat quad is the unit square centred on the origin, as the host draws it.
+            var m = Matrix3x2.CreateScale(sx * spriteScale, sy * spriteScale) * Matrix3x2.CreateRotation(angle)
                     * Matrix3x2.CreateTranslation(p.Position);
             if (local) m *= toWorld;
             list.AddSprite(sprite, m, color, key, r.Blend);

@@ -162,7 +162,7 @@ public class ParticleSystemTests
         var list = new DrawList();
         host.World.CollectDrawables(list);
         var quad = Assert.Single(list.Sprites);
-        Assert.Equal(expectedX, Vector2.Transform(new Vector2(0.5f, 0.5f), quad.World).X, 4);
+        Assert.Equal(expectedX, Vector2.Transform(Vector2.Zero, quad.World).X, 4);
     }
 
     [Fact]
