@@ -41,7 +41,9 @@ internal sealed class VoiceMixer
             float target = TargetGain(voice, listener, listed);
             if (!p.Ended && (target > 0 || p.Gain > 0)) Render(voice, p, target, frames);
             p.Gain = target;
-            bool finished = !listed && (p.Ended || voice.State == AudioVoiceState.Stopped);
+            // Only a voice that finished by itself outlives its listing (a stopped one, or one of a world
+            // the host no longer plays, has just faded out).
+            bool finished = !listed && (p.Ended || voice.State != AudioVoiceState.Finished);
             if (finished) retired.Add(voice);
         }
         foreach (var voice in retired) playbacks.Remove(voice);

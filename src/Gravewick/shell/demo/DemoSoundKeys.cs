@@ -48,7 +48,7 @@ public sealed class DemoSoundKeys : Component, IAwake, IUpdate, IScreenDrawable
         list.Add(new ScreenDraw
         {
             Kind = ScreenDrawKind.Text,
-            Rect = new Vector4(24 * unit, World.Input.ScreenHeight - 84 * unit, 560 * unit, 64 * unit),
+            Rect = new Vector4(24 * unit, World.Input.ScreenHeight - 104 * unit, 560 * unit, 90 * unit),
             Text = "<color=#f0a830>Sounds</color>  " + Legend,
             FontSize = 15 * unit,
             Color = Color.FromHex("#c9c4b6"),
