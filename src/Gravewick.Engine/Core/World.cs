@@ -253,7 +253,7 @@ public sealed class World
     {
         Time.BeginFrame(unscaledDelta);
         Lifecycle.RunPendingStarts();
-        foreach (var s in systems) s.FrameStart();
+        foreach (var s in systems.ToArray()) s.FrameStart(); // interface handlers may create systems
 
         while (Time.TakeFixedStep())
         {
