@@ -35,10 +35,4 @@ public sealed class AnimationSystem : EngineSystem
         }
         if (hasGaps) { animators.RemoveAll(static a => a is null); hasGaps = false; }
     }
-
-    protected internal override void SceneUnloading()
-    {
-        animators.Clear();
-        hasGaps = false;
-    }
 }

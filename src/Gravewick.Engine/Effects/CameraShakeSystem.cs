@@ -26,6 +26,4 @@ public sealed class CameraShakeSystem : EngineSystem
         for (int i = 0; i < shakes.Count; i++)
             if (shakes[i].IsActiveAndEnabled) Animation.Guarded.Run(World, shakes[i], "Shake", (s: shakes[i], dt), static x => x.s.Apply(x.dt));
     }
-
-    protected internal override void SceneUnloading() => shakes.Clear();
 }

@@ -243,6 +243,25 @@ public class AnimatorTests
         Assert.Equal("eyes_shut", tint.Sprite);
     }
 
+    [Fact]
+    public void An_animator_that_survives_a_scene_load_keeps_playing()
+    {
+        var project = new Project();
+        project.Scenes.Register("A", _ => { });
+        project.Scenes.Register("B", _ => { });
+        var host = new HeadlessHost(project, 1).Load("A");
+        var root = host.World.CreateEntity("Zombie");
+        root.AddChild("Body").AddChild("Arm");
+        root.SurvivesSceneLoad = true;
+        root.AddComponent(new Animator { Controller = SwingRest(_ => { }) });
+        host.Step(6);
+        host.World.Scenes.Load("B");
+        host.Step(1);
+        float before = Arm(root);
+        host.Step(6);
+        Assert.Equal(before + 9f, Arm(root), 2);
+    }
+
     public static IEnumerable<object[]> BadControllers() =>
     [
         [new Func<AnimatorController>(() => SwingRest(l => l.Transition("Swing", "Nowhere").ExitTime(1))), "Nowhere"],

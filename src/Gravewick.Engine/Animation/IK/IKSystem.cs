@@ -16,6 +16,4 @@ public sealed class IKSystem : EngineSystem
             if (m.IsActiveAndEnabled) Guarded.Run(World, m, "Solve", m, static x => x.Solve());
         }
     }
-
-    protected internal override void SceneUnloading() => managers.Clear();
 }
