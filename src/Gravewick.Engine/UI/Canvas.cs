@@ -6,8 +6,9 @@ namespace Gravewick.Engine.UI;
 /// <summary>
 /// The root of a group of widgets, drawn over the world in <see cref="SortingOrder"/> (higher on
 /// top). It shows only while enabled, active and with a plane distance above 0; a canvas inside
-/// another shows only while the outer one does, and shares its sorting order unless
-/// <see cref="OverrideSorting"/> is set. Its widgets draw in tree order, children over parents.
+/// another shows only while the outer one does and is drawn by it in tree order, unless
+/// <see cref="OverrideSorting"/> gives it a sorting order of its own. Widgets draw in tree
+/// order, children over parents.
 /// </summary>
 public sealed class Canvas : Component, IScreenDrawable, IAwake
 {
@@ -34,13 +35,19 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
 
     public bool IsRoot => ParentCanvas is null;
 
+    /// <summary>Draws (and takes the pointer) as a canvas of its own rather than inside its outer canvas.</summary>
+    public bool DrawsItself => OverrideSorting || IsRoot;
+
+    /// <summary>Enabled, active and in front of the camera; says nothing of outer canvases.</summary>
+    internal bool ShownByItself => IsActiveAndEnabled && PlaneDistance > 0;
+
     /// <summary>Drawn and taking the pointer this frame.</summary>
     public bool IsVisible
     {
         get
         {
             for (var c = this; c is not null; c = c.ParentCanvas)
-                if (!c.IsActiveAndEnabled || c.PlaneDistance <= 0) return false;
+                if (!c.ShownByItself) return false;
             return true;
         }
     }
@@ -51,7 +58,7 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
     {
         var system = World.GetSystem<UiSystem>();
         system.EnsureLayout();
-        if (!IsVisible) return;
+        if (!DrawsItself || !IsVisible) return;
         var visitor = new DrawVisitor(list);
         UiTreeWalker.Walk(this, ref visitor);
     }

@@ -29,7 +29,7 @@ public sealed class Joystick : Component, IPointerDownHandler, IPointerUpHandler
 
     private void Follow(Vector2 pointer)
     {
-        if (GetComponent<RectTransform>() is not { } rect) return;
+        if (!IsActiveAndEnabled || GetComponent<RectTransform>() is not { } rect) return;
         var r = rect.ScreenRect;
         float radius = MathF.Max(1, MathF.Min(r.Width, r.Height) * 0.5f);
         var v = (pointer - r.Center) / radius;

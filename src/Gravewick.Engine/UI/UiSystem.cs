@@ -91,7 +91,7 @@ public sealed class UiSystem : EngineSystem
         var canvases = Canvases();
         foreach (var c in canvases)
             if (c.IsRoot) UiLayout.LayoutRoot(c, input.ScreenWidth, input.ScreenHeight, WorldToScreen ?? MainCameraToScreen);
-        hits.Build(canvases.Where(c => c.IsVisible));
+        hits.Build(canvases.Where(c => c.DrawsItself && c.IsVisible));
         laidOut = true;
     }
 

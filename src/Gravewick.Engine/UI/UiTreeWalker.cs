@@ -10,8 +10,8 @@ internal interface IUiVisitor
 }
 
 /// <summary>
-/// Walks a canvas's active widgets parents-first in child order (the drawing order), skipping
-/// nested canvases, which draw on their own.
+/// Walks a canvas's active widgets parents-first in child order (the drawing order), through
+/// nested canvases that it draws, past hidden ones and those that draw on their own.
 /// </summary>
 internal static class UiTreeWalker
 {
@@ -20,7 +20,7 @@ internal static class UiTreeWalker
 
     private static void WalkEntity<TVisitor>(Entity e, Canvas canvas, UiRect clip, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
     {
-        if (e != canvas.Entity && e.GetComponent<Canvas>() is not null) return;
+        if (e != canvas.Entity && e.GetComponent<Canvas>() is { } nested && (nested.DrawsItself || !nested.ShownByItself)) return;
         var modal = e.GetComponent<Modal>() is { Enabled: true } m ? m : null;
         if (modal is not null) visitor.EnterModal(modal);
         if (e.GetComponent<RectTransform>() is { } rect)

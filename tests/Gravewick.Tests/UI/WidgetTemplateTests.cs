@@ -89,6 +89,18 @@ public class WidgetTemplateTests
         Assert.Equal(20, message.GetComponent<Canvas>()!.SortingOrder);
         Assert.Equal("Text", scene.Ui.Raycast(new Vector2(50, 50))?.Name);
 
+        // Whichever canvas was switched off and on last, the inner one keeps its place in the tree, over the cover before it.
+        var cover = scene.Box("Cover", 0, 0, 100, 100, outer);
+        cover.Transform.SetAsFirstSibling();
+        message.GetComponent<Canvas>()!.Enabled = false;
+        scene.Step();
+        Assert.Equal("Cover", scene.Ui.Raycast(new Vector2(50, 50))?.Name);
+        message.GetComponent<Canvas>()!.Enabled = true;
+        outer.GetComponent<Canvas>()!.Enabled = false;
+        outer.GetComponent<Canvas>()!.Enabled = true;
+        scene.Step();
+        Assert.Equal("Text", scene.Ui.Raycast(new Vector2(50, 50))?.Name);
+
         outer.GetComponent<Canvas>()!.Enabled = false;
         scene.Step();
         Assert.Null(scene.Ui.Raycast(new Vector2(50, 50)));
