@@ -7,7 +7,6 @@ public sealed class AnimationSystem : EngineSystem
     private bool hasGaps;
 
     public override int Order => -100;
-    public int Count => animators.Count - (hasGaps ? animators.Count(a => a is null) : 0);
 
     internal void Register(Animator a)
     {

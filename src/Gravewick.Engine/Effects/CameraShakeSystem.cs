@@ -8,8 +8,6 @@ public sealed class CameraShakeSystem : EngineSystem
     /// <summary>The shakes' own stream, so a jolt never shifts the game's random sequence.</summary>
     internal Rng Random { get; } = new(0x5A4E);
 
-    public int Count => shakes.Count;
-
     internal void Register(CameraShake s) { if (!shakes.Contains(s)) shakes.Add(s); }
     internal void Unregister(CameraShake s) => shakes.Remove(s);
 

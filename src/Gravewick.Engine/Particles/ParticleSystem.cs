@@ -42,8 +42,6 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
     /// <summary>Emitting, or particles still alive from the last emission.</summary>
     public bool IsAlive => emitting || count > 0;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
-    /// <summary>How far into the current cycle, 0–1.</summary>
-    public float Time01 => Main.Duration <= 0 ? 0f : (float)(cycleTime / Main.Duration);
 
     // Play-on-awake starts a system each time it comes alive unless it is still emitting.
     void IOnEnable.OnEnable()
