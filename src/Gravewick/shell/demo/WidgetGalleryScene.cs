@@ -74,7 +74,11 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         zombies.Value = 24;
 
         Widgets.Label(column, "NameLabel", "名字 Name", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
-        Widgets.InputField(column, "NameField", "输入名字 Enter a name", new Vector2(0, 48), characterLimit: 12);
+        var field = Widgets.InputField(column, "NameField", "输入名字 Enter a name", new Vector2(0, 48), characterLimit: 16).GetComponent<InputField>()!;
+        // Start focused with the English half selected, so caret and selection show at once.
+        field.Text = "幸存者 Survivor";
+        for (int i = 0; i < "Survivor".Length; i++) field.Buffer.MoveLeft(select: true);
+        column.World.GetSystem<UiSystem>().Focus(field);
 
         Widgets.Label(column, "HealthLabel", "生命 Health  <color=#FFB200>65%</color>", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
         Widgets.Bar(column, "HealthBar", new Vector2(0, 30), Color.FromHex("#c8461e"), 0.65f);
@@ -145,8 +149,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var dialog = Widgets.Modal(canvas, "ConfirmNewCampaign", new Vector2(520, 260));
         var panel = dialog.Find("Panel")!;
-        var text = Widgets.Label(panel, "Text", "开始新的战役？当前进度将丢失。\nStart a new campaign? Progress will be lost.", new Vector2(460, 110), 24);
-        text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 30), new(460, 110), new(0.5f, 0));
+        var text = Widgets.Label(panel, "Text", "开始新的战役？当前进度将丢失。\nStart a new campaign? Progress will be lost.", new Vector2(480, 110), 22);
+        text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 30), new(480, 110), new(0.5f, 0));
         var modal = dialog.GetComponent<Modal>()!;
         modal.ConfirmButton = Widgets.Button(panel, "Ok", "确定 OK", Vector2.Zero, () => dialog.SetActive(false), DefaultSkin.ButtonAccent).GetComponent<Button>();
         modal.ConfirmButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-20, -28), new(180, 60), new(1, 1));
