@@ -166,6 +166,45 @@ public class AnimatorTests
         Assert.Equal(-30f, Arm(root), 3);
     }
 
+    [Theory]
+    [InlineData(InterruptionSource.None, "Rest")]
+    [InlineData(InterruptionSource.Source, "Swing")]
+    public void A_running_transition_is_cut_short_only_by_the_transitions_its_interruption_source_allows(InterruptionSource source, string endsIn)
+    {
+        var controller = new ControllerBuilder("Test").Trigger("hit").Trigger("back")
+            .Layer("Base", l =>
+            {
+                l.State("Swing", Swing);
+                l.State("Rest", Rest);
+                l.State("Idle", null);
+                l.Transition("Idle", "Rest").If("hit").Duration(1f).Interruptible(source);
+                l.Transition("Idle", "Swing").If("back").Duration(0.1f);
+                l.Default("Idle");
+            }).Build();
+        var (host, _, animator, _) = Rig(controller);
+        animator.SetTrigger("hit");
+        host.Step(6);
+        Assert.Equal("Rest", animator.GetNextStateInfo(0).Name);
+        animator.SetTrigger("back");
+        host.Step(90);
+        Assert.Equal(endsIn, animator.GetCurrentStateInfo(0).Name);
+    }
+
+    [Fact]
+    public void A_higher_layer_overrides_by_its_weight()
+    {
+        var controller = new ControllerBuilder("Test")
+            .Layer("Base", l => l.State("Swing", Swing))
+            .Layer("Arms", l => l.State("Rest", Rest), weight: 0.5f)
+            .Build();
+        var (_, root, animator, _) = Rig(controller);
+        animator.Advance(0.5f);                 // Swing at 45°, Rest at −30°
+        Assert.Equal(7.5f, Arm(root), 3);
+        animator.SetLayerWeight(animator.GetLayerIndex("Arms"), 1f);
+        animator.Advance(0f);
+        Assert.Equal(-30f, Arm(root), 3);
+    }
+
     [Fact]
     public void Rebind_after_a_rename_drops_that_limb_and_resets_to_the_default_state()
     {
