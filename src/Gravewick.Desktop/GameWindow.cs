@@ -32,6 +32,7 @@ public sealed class GameWindow : Game
     private FrameRenderer renderer = null!;
     private SpriteAtlas atlas = null!;
     private AudioHost audio = null!;
+    private readonly bool startFullscreen;
     private bool inBackground, fullscreenKeyHeld;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
@@ -60,8 +61,15 @@ public sealed class GameWindow : Game
         {
             Activated += (_, _) => inBackground = false;
             Deactivated += (_, _) => inBackground = true;
-            if (settings.Fullscreen) display.Set(true);
         }
+        startFullscreen = settings.Fullscreen && !Automated;
+    }
+
+    // The device exists only from Initialize on; switching before then is lost.
+    protected override void Initialize()
+    {
+        base.Initialize();
+        if (startFullscreen) display.Set(true);
     }
 
     /// <summary>Runs driven by options (CI, screenshots) must not wait for focus or remember their window.</summary>

@@ -8,6 +8,7 @@ namespace Gravewick.Desktop.Art;
 public sealed class SpriteAtlas : IDisposable
 {
     private readonly Dictionary<string, (Vector2 Min, Vector2 Max)> uvs = new(StringComparer.Ordinal);
+    private readonly Dictionary<Sprite, (bool Found, (Vector2 Min, Vector2 Max) Uv)> bySprite = new(ReferenceEqualityComparer.Instance);
 
     public SpriteAtlas(GraphicsDevice device, AtlasImage image)
     {
@@ -26,8 +27,12 @@ public sealed class SpriteAtlas : IDisposable
     /// <summary>The sprite's texture rectangle (top-left, bottom-right), or false when the atlas lacks it.</summary>
     public bool TryGet(Sprite sprite, out (Vector2 Min, Vector2 Max) uv)
     {
-        if (SpriteLibrary.Shared.IsPlaceholder.Contains(sprite.Name)) { uv = default; return false; }
-        return uvs.TryGetValue(sprite.Name, out uv);
+        // Thousands of lookups a frame: by reference first, by name once per sprite object.
+        if (bySprite.TryGetValue(sprite, out var known)) { uv = known.Uv; return known.Found; }
+        bool found = uvs.TryGetValue(sprite.Name, out uv);
+        if (bySprite.Count >= 8192) bySprite.Clear(); // sprites made on the fly must not pile up
+        bySprite[sprite] = (found, uv);
+        return found;
     }
 
     private static (Vector2, Vector2) Uv(AtlasRegion r, AtlasImage image) =>

@@ -15,7 +15,7 @@ namespace Gravewick.Desktop.Drawing;
 /// </summary>
 public sealed class QuadBatch : IFontStashRenderer2, IDisposable
 {
-    private const int MaxQuads = 4096;
+    private const int MaxQuads = 16383; // 65,532 vertices: the most 16-bit indices can reach
 
     private static readonly BlendState PremultipliedAdditive = new()
     {

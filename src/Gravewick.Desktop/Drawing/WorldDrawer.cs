@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Gravewick.Desktop.Art;
 using Gravewick.Desktop.Text;
 using Gravewick.Engine;
@@ -27,21 +28,24 @@ public sealed class WorldDrawer
     public void Draw(QuadBatch batch, DrawList list, NMatrix3x2 view, (int X, int Y, int Width, int Height) viewport)
     {
         SpritesDrawn = 0;
+        var sprites = CollectionsMarshal.AsSpan(list.Sprites);
+        var texts = CollectionsMarshal.AsSpan(list.Texts);
+        var lines = list.Lines;
         int s = 0, l = 0, t = 0;
-        while (s < list.Sprites.Count || l < list.Lines.Count || t < list.Texts.Count)
+        while (s < sprites.Length || l < lines.Count || t < texts.Length)
         {
-            var sk = s < list.Sprites.Count ? list.Sprites[s].Key : (SortKey?)null;
-            var lk = l < list.Lines.Count ? list.Lines[l].Key : (SortKey?)null;
-            var tk = t < list.Texts.Count ? list.Texts[t].Key : (SortKey?)null;
-            if (sk is { } a && (lk is null || a.CompareTo(lk.Value) <= 0) && (tk is null || a.CompareTo(tk.Value) <= 0))
-                DrawSprite(batch, list.Sprites[s++], view, viewport);
-            else if (lk is { } b && (tk is null || b.CompareTo(tk.Value) <= 0))
+            bool spriteFirst = s < sprites.Length
+                && (l == lines.Count || sprites[s].Key.CompareTo(lines[l].Key) <= 0)
+                && (t == texts.Length || sprites[s].Key.CompareTo(texts[t].Key) <= 0);
+            if (spriteFirst) { DrawSprite(batch, sprites[s++], view, viewport); continue; }
+            bool lineFirst = l < lines.Count && (t == texts.Length || lines[l].Key.CompareTo(texts[t].Key) <= 0);
+            if (lineFirst)
             {
-                var line = list.Lines[l++];
+                var line = lines[l++];
                 batch.SetBlend(line.Blend);
                 PolylineMesher.Draw(batch, line, view, atlas.Texture, atlas.White.Min);
             }
-            else DrawText(batch, list.Texts[t++], view);
+            else DrawText(batch, texts[t++], view);
         }
     }
 
