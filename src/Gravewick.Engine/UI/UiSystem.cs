@@ -159,7 +159,7 @@ public sealed class UiSystem : EngineSystem
                 track.Drag = Nearest<IDragHandler>(hit);
                 track.Up = (press ?? (object?)track.Click) as IPointerUpHandler;
                 track.DragAtOnce = track.Drag is not null && ReferenceEquals(track.Drag, press);
-                Focus(Nearest<InputField>(hit));
+                Focus(Nearest<InputField>(hit) is { CanAct: true } field ? field : null);
                 if (press is not null) Call(press, () => press.OnPointerDown(data));
                 if (track.DragAtOnce) BeginDrag(track);
             }
