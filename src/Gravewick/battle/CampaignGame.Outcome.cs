@@ -1,0 +1,146 @@
+using System.Globalization;
+using Gravewick.Data;
+using Gravewick.Engine;
+using Gravewick.Engine.Audio;
+using Gravewick.Engine.UI;
+
+namespace Gravewick.Battle;
+
+// The day's end, game over, the retries, pause and leaving the battle.
+public sealed partial class CampaignGame
+{
+    public const string HitmanSuit = "HitmanSuit";
+    public const string Clone = "Clone";
+    private const float FadeSpeed = 5f;
+
+    /// <summary>Credits the won day, saves the campaign and leaves for the shop.</summary>
+    public void Finish()
+    {
+        if (isPlayground) return;
+        var campaign = DO.Campaign;
+        if (campaign.suit == HitmanSuit) campaign.balance += 500;
+        dayIncome = DayIncomeCredited(dayIncome, day, World.Random);
+
+        campaign.playerName = DO.Player.playerName;
+        campaign.dayFinish = true;
+        campaign.dayShoppingFinish = false;
+        campaign.balance += dayIncome;
+        campaign.killCount += zombieKillCount;
+        campaign.dayIncome = dayIncome;
+        campaign.totalIncome += dayIncome;
+        campaign.playTime += Time.Time - startTime;
+        campaign.dayIncomeRewarded = 0;
+        campaign.dayShoppingItems.Clear();
+
+        string json = RecordJson.Write(campaign);
+        if (!inEditor) GameData.Data = json;
+        SaveLoad.SaveString(DO.CampaignKey, json);
+
+        World.Scenes.FadeTo("CampaignShop", Color.Black, FadeSpeed);
+        Vr.Constant.instance?.changeState(3);
+    }
+
+    /// <summary>Three quarters of the earnings plus 100; above 3000 it is 3000 plus a bonus of 1 to the day number.</summary>
+    public static int DayIncomeCredited(int earned, int day, Rng random)
+    {
+        int credited = (int)(0.75f * earned) + 100;
+        return credited > 3000 ? 3000 + random.Range(1, Math.Max(1, day) + 1) : credited;
+    }
+
+    /// <summary>Shows the game-over screen; without a clone the campaign ends here.</summary>
+    public void Gameover()
+    {
+        if (isPlayground) return;
+        if (camFollower is not null) camFollower.offsetX = 1f;
+        animator?.Play("GameOver");
+
+        var campaign = DO.Campaign;
+        if (campaign.availableItems.Contains(Clone))
+        {
+            gameOverCanvas?.Find("Layout")?.SetActive(false);
+            gameOverCanvas?.Find("Clone")?.SetActive(true);
+            return;
+        }
+
+        SetText(statsText, Statistics(campaign, Time.Time - startTime));
+        campaignDataCacheJson = RecordJson.Write(campaign);
+        if (day == 1) retryButton?.Entity.SetActive(false);
+        else
+        {
+            retryGold = 10 * day - 10;
+            var label = retryButton?.Transform.Children.FirstOrDefault()?.Entity.GetComponentInChildren<Text>(includeInactive: true);
+            SetText(label, "重试 {GOLD}".Replace("{GOLD}", retryGold.ToString("N0", CultureInfo.CurrentCulture)));
+        }
+        DO.NewCampaign();
+    }
+
+    private string Statistics(CampaignModel campaign, float battleSeconds)
+    {
+        float t = campaign.playTime + battleSeconds;
+        // Whole seconds, so a remainder such as 59.7 never shows as "60".
+        int seconds = (int)MathF.Floor(t);
+        return "状态：\n\n"
+             + string.Format("生存时间: {0}\n", day)
+             + string.Format("击杀数: {0}\n", campaign.killCount + zombieKillCount)
+             + string.Format("收入: {0}\n", campaign.totalIncome)
+             + string.Format("游戏时间: {0:00}:{1:00}\n", seconds / 60, seconds % 60)
+             + string.Format("速度: {0}\n", campaign.playerSpeed)
+             + string.Format("力量: {0}\n", campaign.playerStrength)
+             + string.Format("踢击: {0}\n", campaign.playerKickTotal);
+    }
+
+    /// <summary>Spends one clone: full health, the same day again from the prepare screen.</summary>
+    public void TryAgainByClone()
+    {
+        var campaign = DO.Campaign;
+        if (!campaign.availableItems.Remove(Clone)) return;
+        campaign.playerHealth = 100f;
+        DO.SaveCampaign();
+        World.Scenes.FadeTo("CampaignPrepare", Color.Black, FadeSpeed);
+    }
+
+    /// <summary>Buys the lost campaign back as it stood at game over; without enough gold nothing happens.</summary>
+    public void TryAgainByGold()
+    {
+        if (campaignDataCacheJson is null || DO.Player.gold < retryGold) return;
+        // The canvas, not the entity: the interface animation keeps the game-over entity shown.
+        if (gameOverCanvas?.GetComponent<Canvas>() is { } canvas) canvas.Enabled = false;
+        else gameOverCanvas?.SetActive(false);
+        SaveLoad.SaveString(DO.CampaignKey, campaignDataCacheJson);
+        DO.ReLoadCampaign();
+
+        var campaign = DO.Campaign;
+        campaign.retryCount += 1;
+        campaign.playerHealth = 100f;
+        campaign.goldUsed += retryGold;
+        DO.SaveCampaign();
+        DO.Player.gold -= retryGold;
+        DO.SavePlayer();
+        World.Scenes.FadeTo("CampaignPrepare", Color.Black, FadeSpeed);
+    }
+
+    public void NewGame() => World.Scenes.FadeTo("CampaignGame", Color.Black, FadeSpeed);
+
+    public void Pause()
+    {
+        Time.TimeScale = 0f;
+        pauseCanvas?.SetActive(true);
+        World.GetSystem<AudioSystem>().Listener.Paused = true;
+        Vr.Constant.instance?.changeState(6);
+    }
+
+    public void Resume()
+    {
+        Time.TimeScale = 1f;
+        pauseCanvas?.SetActive(false);
+        World.GetSystem<AudioSystem>().Listener.Paused = false;
+    }
+
+    public void GoToMainMenu()
+    {
+        Time.TimeScale = 1f;
+        exited = true;
+        World.GetSystem<AudioSystem>().Listener.Paused = false;
+        World.Scenes.FadeTo("Main", Color.Black, FadeSpeed);
+    }
+}

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Gravewick.Battle;
+using Gravewick.Engine;
+using Gravewick.Engine.Animation;
+using Gravewick.Engine.UI;
+
+namespace Gravewick.Content.Battle;
+
+/// <summary>The battle interface's parts the controller drives.</summary>
+public sealed record BattleInterfaceParts(
+    Animator Animator, Text DayText, Text WaveCount, RectTransform RestProgress, Text Stats,
+    Entity GameOverCanvas, Button RetryButton, Entity PauseCanvas);
+
+/// <summary>
+/// The battle's interface on a 1280×720 canvas: the day at the top, the pause button, the wave
+/// button with its rest-progress bar and wave counter, and, hidden until needed, the game-over
+/// screen (with its "Layout" and "Clone" panels) and the pause screen. Buttons call the live
+/// battle controller.
+/// </summary>
+public static class BattleInterface
+{
+    public static BattleInterfaceParts Build(World world, bool playground)
+    {
+        var ui = Widgets.Canvas(world, "BattleUI", sortingOrder: 10);
+
+        var top = Widgets.Rect(ui, "Top", new Vector2(0, 0));
+        top.GetComponent<RectTransform>()!.Stretch();
+        var day = Widgets.Label(top, "DayText", "", new Vector2(420, 64), 40);
+        day.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 64));
+        if (!playground) day.AddComponent<SetDayText>();
+        var banner = Widgets.Label(top, "WaveBanner", "尸潮来袭！", new Vector2(600, 90), 60, color: DefaultSkin.Danger);
+        banner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(600, 90), new Vector2(0.5f, 0.5f));
+        banner.SetActive(false);
+
+        var pause = Widgets.Button(ui, "PauseButton", "II", new Vector2(64, 64), () => CampaignGame.Instance?.Pause());
+        pause.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(20, 18), new Vector2(64, 64));
+
+        var (waveCount, restProgress) = WaveButton(ui);
+        var (gameOver, stats, retry) = GameOverScreen(ui);
+        var pauseScreen = PauseScreen(ui);
+
+        var animator = ui.AddComponent<Animator>();
+        animator.Controller = BattleInterfaceAnimations.Controller;
+        return new BattleInterfaceParts(animator, day.GetComponent<Text>()!, waveCount, restProgress, stats, gameOver, retry, pauseScreen);
+    }
+
+    // The wave button starts the next wave early; its fill shows how much of the rest has passed.
+    private static (Text Count, RectTransform Progress) WaveButton(Entity ui)
+    {
+        var button = Widgets.Rect(ui, "DeployButton", new Vector2(240, 72));
+        button.GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-20, 18), new Vector2(240, 72));
+        Widgets.AddImage(button, DefaultSkin.Button);
+        button.AddComponent<Button>().OnClick.AddListener(() => CampaignGame.Instance?.NextWave());
+
+        var progress = Widgets.Rect(button, "Progress", Vector2.Zero);
+        var rect = progress.GetComponent<RectTransform>()!;
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = new Vector2(0, 1);
+        rect.Pivot = new Vector2(0, 0.5f);
+        rect.SizeDelta = Vector2.Zero;
+        Widgets.AddImage(progress, null, DefaultSkin.Accent.WithAlpha(0.45f)).RaycastTarget = false;
+
+        var caption = Widgets.Label(button, "Caption", "下一波", new Vector2(110, 60), 24, TextAnchor.MiddleLeft);
+        caption.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(110, 60));
+        var count = Widgets.Label(button, "Count", "1/3", new Vector2(100, 60), 34, TextAnchor.MiddleRight, DefaultSkin.Accent);
+        count.GetComponent<RectTransform>()!.Place(new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(100, 60));
+        return (count.GetComponent<Text>()!, rect);
+    }
+
+    private static (Entity Canvas, Text Stats, Button Retry) GameOverScreen(Entity ui)
+    {
+        var screen = Screen(ui, "GameOverCanvas", 50);
+        var title = Widgets.Label(screen, "Title", "你倒下了", new Vector2(600, 90), 64, color: DefaultSkin.Danger);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(600, 90));
+
+        var layout = Widgets.Panel(screen, "Layout", new Vector2(560, 470));
+        layout.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(560, 470));
+        var stats = Widgets.Label(layout, "Stats", "", new Vector2(480, 300), 26, TextAnchor.UpperLeft);
+        stats.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 300));
+        var retry = Widgets.Button(layout, "RetryButton", "重试 {GOLD}", new Vector2(230, 64), () => CampaignGame.Instance?.TryAgainByGold(), DefaultSkin.ButtonAccent);
+        retry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-125, -100), new Vector2(230, 64), new Vector2(0.5f, 0.5f));
+        var newGame = Widgets.Button(layout, "NewGameButton", "重新开始", new Vector2(230, 64), () => CampaignGame.Instance?.NewGame());
+        newGame.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(125, -100), new Vector2(230, 64), new Vector2(0.5f, 0.5f));
+        var menu = Widgets.Button(layout, "MenuButton", "主菜单", new Vector2(230, 56), () => CampaignGame.Instance?.GoToMainMenu());
+        menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(230, 56), new Vector2(0.5f, 0.5f));
+
+        var clone = Widgets.Panel(screen, "Clone", new Vector2(560, 260));
+        clone.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(560, 260));
+        var offer = Widgets.Label(clone, "Text", "你还有克隆体。\n用一个克隆体重来这一天？", new Vector2(500, 120), 28);
+        offer.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(500, 120));
+        var useClone = Widgets.Button(clone, "CloneButton", "使用克隆体", new Vector2(260, 64), () => CampaignGame.Instance?.TryAgainByClone(), DefaultSkin.ButtonAccent);
+        useClone.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(260, 64), new Vector2(0.5f, 0.5f));
+        clone.SetActive(false);
+
+        screen.SetActive(false);
+        return (screen, stats.GetComponent<Text>()!, retry.GetComponent<Button>()!);
+    }
+
+    private static Entity PauseScreen(Entity ui)
+    {
+        var screen = Screen(ui, "PauseCanvas", 60);
+        var panel = Widgets.Panel(screen, "Panel", new Vector2(420, 320));
+        var title = Widgets.Label(panel, "Title", "已暂停", new Vector2(360, 80), 48);
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 80));
+        var resume = Widgets.Button(panel, "ResumeButton", "继续", new Vector2(260, 64), () => CampaignGame.Instance?.Resume(), DefaultSkin.ButtonAccent);
+        resume.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(260, 64));
+        var menu = Widgets.Button(panel, "MenuButton", "主菜单", new Vector2(260, 64), () => CampaignGame.Instance?.GoToMainMenu());
+        menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(260, 64), new Vector2(0.5f, 0.5f));
+        screen.SetActive(false);
+        return screen;
+    }
+
+    // A full-screen canvas over the battle interface, dimming what lies under it.
+    private static Entity Screen(Entity ui, string name, int sortingOrder)
+    {
+        var screen = Widgets.Rect(ui, name, Vector2.Zero);
+        screen.GetComponent<RectTransform>()!.Stretch();
+        screen.AddComponent<Canvas>().SortingOrder = sortingOrder;
+        Widgets.AddImage(screen, null, DefaultSkin.ModalDim);
+        return screen;
+    }
+}

@@ -1,0 +1,35 @@
+using Gravewick.Engine.Animation;
+
+namespace Gravewick.Content.Battle;
+
+/// <summary>
+/// The battle interface's states: "GameStart" pops the day label, "WaveStart" flashes the wave
+/// banner, "WaveRest" shows the rest filling the wave button, "GameOver" raises the game-over
+/// screen, "Game" (the playground) keeps the interface plain.
+/// </summary>
+public static class BattleInterfaceAnimations
+{
+    private const string DayText = "Top/DayText", Banner = "Top/WaveBanner", Progress = "DeployButton/Progress", GameOver = "GameOverCanvas";
+
+    public static readonly AnimatorController Controller = new ControllerBuilder("BattleInterface")
+        .Layer("Base", l => l
+            .State("GameStart", new ClipBuilder("GameStart", 0.6f)
+                .Scale(DayText, Tangents.Smooth, (0, 1.6f, 1.6f), (0.6f, 1, 1))
+                .Active(Banner, (0, false)).Active(GameOver, (0, false)).Active(Progress, (0, true))
+                .Build())
+            .State("WaveStart", new ClipBuilder("WaveStart", 2f)
+                .Active(Banner, (0, true), (1.8f, false))
+                .Scale(Banner, Tangents.Smooth, (0, 0.6f, 0.6f), (0.25f, 1.1f, 1.1f), (0.4f, 1, 1))
+                .Active(Progress, (0, false))
+                .Build())
+            .State("WaveRest", new ClipBuilder("WaveRest", 0.5f)
+                .Active(Banner, (0, false)).Active(Progress, (0, true))
+                .Build())
+            .State("GameOver", new ClipBuilder("GameOver", 0.5f)
+                .Active(GameOver, (0, true)).Active(Banner, (0, false))
+                .Build())
+            .State("Game", new ClipBuilder("Game", 0.5f)
+                .Active(Banner, (0, false)).Active(GameOver, (0, false))
+                .Build()))
+        .Build();
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Gravewick.Battle;
+using Gravewick.Engine;
+using Gravewick.Engine.Audio;
+using Gravewick.Engine.Physics;
+using Gravewick.Engine.Rendering;
+using Gravewick.Players;
+
+namespace Gravewick.Content.Battle;
+
+/// <summary>
+/// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
+/// the interface and last the controller "Game", whose creation reads all of them.
+/// </summary>
+public static class BattleScene
+{
+    public static CampaignGame Build(World world, bool playground)
+    {
+        var camera = BuildCamera(world);
+        var environment = BattleBackdrop.Build(world);
+        BuildGround(world);
+        var player = PlayerStandIn.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
+        camera.targetTransform = player.Entity;
+        var ui = BattleInterface.Build(world, playground);
+
+        var entity = new Entity("Game");
+        var game = entity.AddComponent(new CampaignGame
+        {
+            isPlayground = playground,
+            player = player,
+            camFollower = camera,
+            animator = ui.Animator,
+            audioSource = entity.AddComponent<AudioSource>(),
+            restTimePreWave = BattleTuning.RestTimePreWave,
+            zombieDeployDistance = BattleTuning.ZombieDeployDistance,
+            zombiePreWaveByDay = BattleTuning.ZombiePreWaveByDay,
+            maxZombieInMap = BattleTuning.MaxZombieInMap,
+            maxWave = BattleTuning.MaxWave,
+            deployButtonProgressRect = ui.RestProgress,
+            deployButtonCount = ui.WaveCount,
+            dayText = ui.DayText,
+            statsText = ui.Stats,
+            gameOverCanvas = ui.GameOverCanvas,
+            retryButton = ui.RetryButton,
+            pauseCanvas = ui.PauseCanvas,
+            envSkyColor = BattleBackdrop.SkyColor,
+            envLightColor = BattleBackdrop.LightColor,
+            envFogColor = BattleBackdrop.FogColor,
+            envSky = environment.Sky,
+            envFogs = environment.Fogs,
+            envMaterial = environment.GroundTiles,
+            envLight = environment.LitProps,
+        });
+#if DEBUG
+        entity.AddComponent<BattleDebugKeys>();
+#endif
+        player.campaignGame = game;
+        world.Add(entity);
+        if (playground) ui.Animator.Play("Game");
+        return game;
+    }
+
+    private static SmoothFollow BuildCamera(World world)
+    {
+        var start = new Vector3(BattleTuning.PlayerStartX + BattleTuning.CameraOffsetX, BattleTuning.PlayerStartY + BattleTuning.CameraOffsetY, -10);
+        var entity = world.CreateEntity("Main Camera", localPosition: start);
+        entity.Tag = Camera.MainCameraTag;
+        var camera = entity.AddComponent<Camera>();
+        camera.OrthographicSize = BattleTuning.CameraSize;
+        camera.BackgroundColor = Color.FromHex("#3b4548");
+        return entity.AddComponent(new SmoothFollow { offsetX = BattleTuning.CameraOffsetX, offsetY = BattleTuning.CameraOffsetY });
+    }
+
+    private static void BuildGround(World world)
+    {
+        var ground = new Entity("Ground");
+        ground.Transform.LocalPosition = new Vector3(0, BattleTuning.GroundY, 0);
+        ground.AddComponent(new Ground { groundColliderTemplate = LaneTemplate() });
+        world.Add(ground);
+    }
+
+    /// <summary>One lane: a long thin box whose top face is the lane's floor, spanning the whole strip.</summary>
+    private static Entity LaneTemplate()
+    {
+        var lane = new Entity("Lane") { Tag = "Ground" };
+        var box = lane.AddComponent<BoxCollider>();
+        box.Size = new Vector2(BattleBackdrop.ToX - BattleBackdrop.FromX, 0.1f);
+        box.Offset = new Vector2((BattleBackdrop.FromX + BattleBackdrop.ToX) / 2, -0.05f);
+        return lane;
+    }
+}

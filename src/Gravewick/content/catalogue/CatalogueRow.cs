@@ -1,0 +1,25 @@
+using Gravewick.Data;
+
+namespace Gravewick.Content.Catalogue;
+
+/// <summary>One entry of the item table, as the designer wrote it.</summary>
+public sealed record CatalogueRow(
+    string Name,
+    ItemType Type,
+    string Title,
+    int Cost,
+    int BuyableAfterDay,
+    int UnbuyableAfterDay,
+    bool Showable,
+    float Weight,
+    bool TurretUsable,
+    string RequireItem,
+    int Limit,
+    int Quantity,
+    int InGamePriority,
+    string Icon,
+    /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
+    string Spawn,
+    /// <summary>The piece of work that registers the spawn template ("-" for none).</summary>
+    string BuiltBy,
+    string Description);

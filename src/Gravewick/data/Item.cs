@@ -1,0 +1,40 @@
+using Gravewick.Engine;
+
+namespace Gravewick.Data;
+
+/// <summary>
+/// A catalogue entry: the root component of a template under "Items/". The template's entity name
+/// is the catalogue name, the entry's only identity in records, bar buttons and shop rows.
+/// Every field is catalogue data; code reads them and never changes them.
+/// </summary>
+public sealed class Item : Component
+{
+    /// <summary>Display name; for a <see cref="ItemType.Gold"/> entry, the decimal number of coins granted.</summary>
+    public string title = "";
+    /// <summary>Price in money; the gold price is derived from it.</summary>
+    public int cost;
+    /// <summary>First campaign day on which the entry can be bought for money.</summary>
+    public int buyableAfterDay;
+    /// <summary>0: no end; otherwise out of stock after this day.</summary>
+    public int unbuyableAfterDay;
+    public bool showable = true;
+    /// <summary>Kilograms of a hand weapon; slows the player while held.</summary>
+    public float weight;
+    public ItemType type = ItemType.Weapon;
+    /// <summary>A firearm that can be mounted on a turret.</summary>
+    public bool turretUsable;
+    /// <summary>What the entry creates in a battle (firearm, melee weapon, tool or pet), or none.</summary>
+    public Entity? spawnTemplate;
+    /// <summary>The entry this one upgrades, or none.</summary>
+    public Item? requireItem;
+    public string description = "";
+    /// <summary>For tools: how many may stand on the campaign map at once; 0 means no limit.</summary>
+    public int limit;
+    /// <summary>Copies added to the holdings by one purchase.</summary>
+    public int quantity = 1;
+    /// <summary>Order of the in-game item bar: larger first.</summary>
+    public int inGamePriority;
+
+    public string Title => title;
+    public string Description => description;
+}
