@@ -4,8 +4,8 @@ namespace Gravewick.Engine.Particles;
 
 /// <summary>
 /// Steps every enabled particle system once a frame, after the animators. Collisions go to
-/// <see cref="CollisionWorld"/>: the game binds it to the physics world's ray cast; until then
-/// <see cref="Segments"/> answers.
+/// <see cref="CollisionWorld"/>: by default the physics world's solid colliders
+/// (<see cref="PhysicsParticleCollision"/>) together with <see cref="Segments"/>.
 /// </summary>
 public sealed class ParticleSystems : EngineSystem
 {
@@ -18,14 +18,16 @@ public sealed class ParticleSystems : EngineSystem
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
     public SegmentCollisionWorld Segments { get; } = new();
-    public IParticleCollisionWorld CollisionWorld { get; set; }
+    public IParticleCollisionWorld CollisionWorld
+    {
+        get => collisionWorld ??= new PhysicsParticleCollision(World, Segments);
+        set => collisionWorld = value;
+    }
+
+    private IParticleCollisionWorld? collisionWorld;
 
     /// <summary>Particles draw from their own stream so effects never shift the game's random sequence.</summary>
     public Rng Random { get; } = new(0x5EED);
-
-    public ParticleSystems() => CollisionWorld = Segments;
-
-    public int Count => systems.Count - (hasGaps ? systems.Count(s => s is null) : 0);
 
     public int LiveParticles()
     {
@@ -59,10 +61,7 @@ public sealed class ParticleSystems : EngineSystem
         if (hasGaps) { systems.RemoveAll(static s => s is null); hasGaps = false; }
     }
 
-    protected internal override void SceneUnloading()
-    {
-        systems.Clear();
-        hasGaps = false;
-        Segments.Clear();
-    }
+    // Entities leaving with the scene unregister themselves as they are destroyed; survivors stay.
+    // The stand-alone segments belong to the scene that added them.
+    protected internal override void SceneUnloading() => Segments.Clear();
 }
