@@ -2,12 +2,14 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
+using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Bench;
 
 /// <summary>2,000 live blood-like particles falling onto and bouncing on the eight lanes: one frame of
-/// simulation with collision reports, and the draw list built from them.</summary>
+/// simulation with collision reports, and the draw list built from them. The lanes are either the
+/// particles' own stand-alone segments or edge colliders of the physics world, as in a battle.</summary>
 [MemoryDiagnoser]
 public class ParticleBenchmark
 {
@@ -24,6 +26,9 @@ public class ParticleBenchmark
     [Params(2000)]
     public int Particles;
 
+    [Params(false, true)]
+    public bool PhysicsLanes;
+
     [GlobalSetup]
     public void Setup()
     {
@@ -35,7 +40,9 @@ public class ParticleBenchmark
             for (int lane = 0; lane < 8; lane++)
             {
                 var ground = w.CreateEntity("Ground" + (lane + 1));
-                segments.Add(new Vector2(-40, -lane * 0.4f), new Vector2(40, -lane * 0.4f), 16 + lane, ground);
+                ground.Layer = 16 + lane;
+                if (PhysicsLanes) ground.AddComponent<EdgeCollider>().Points = [new(-40, -lane * 0.4f), new(40, -lane * 0.4f)];
+                else segments.Add(new Vector2(-40, -lane * 0.4f), new Vector2(40, -lane * 0.4f), 16 + lane, ground);
                 var e = w.CreateEntity("Blood" + lane, localPosition: new Vector3(lane * 2 - 8, 1.5f - lane * 0.4f, 0));
                 e.AddComponent<Landings>();
                 var ps = e.AddComponent(new ParticleSystem());
