@@ -16,7 +16,8 @@ public static class BattleBackdrop
 {
     /// <summary>Where the strip's art starts and ends: well beyond the farthest walk and spawn.</summary>
     public const float FromX = -40f, ToX = 100f;
-    private const float TileWidth = 5.12f, SkylineWidth = 10.24f;
+    // Repeats overlap by a centimetre so no seam of background shows between two copies.
+    private const float TileWidth = 5.11f, SkylineWidth = 10.23f;
     public const float KerbY = 0.05f;
 
     public static readonly Gradient SkyColor = Gradient.Between(Color.FromHex("#d09a6e"), Color.FromHex("#6f7f7b"));

@@ -77,10 +77,14 @@ public static class BattleInterface
         layout.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(560, 470));
         var stats = Widgets.Label(layout, "Stats", "", new Vector2(480, 300), 26, TextAnchor.UpperLeft);
         stats.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 300));
-        var retry = Widgets.Button(layout, "RetryButton", "重试 {GOLD}", new Vector2(230, 64), () => CampaignGame.Instance?.TryAgainByGold(), DefaultSkin.ButtonAccent);
-        retry.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(-125, -100), new Vector2(230, 64), new Vector2(0.5f, 0.5f));
-        var newGame = Widgets.Button(layout, "NewGameButton", "重新开始", new Vector2(230, 64), () => CampaignGame.Instance?.NewGame());
-        newGame.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(125, -100), new Vector2(230, 64), new Vector2(0.5f, 0.5f));
+        // A row, so the other buttons close up when the gold retry is hidden on day 1.
+        var row = Widgets.Rect(layout, "Buttons", new Vector2(500, 64));
+        row.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(500, 64), new Vector2(0.5f, 0.5f));
+        var rowLayout = row.AddComponent<HorizontalLayoutGroup>();
+        rowLayout.Spacing = 20;
+        rowLayout.ChildAlignment = TextAnchor.MiddleCenter;
+        var retry = Widgets.Button(row, "RetryButton", "重试 {GOLD}", new Vector2(230, 64), () => CampaignGame.Instance?.TryAgainByGold(), DefaultSkin.ButtonAccent);
+        Widgets.Button(row, "NewGameButton", "重新开始", new Vector2(230, 64), () => CampaignGame.Instance?.NewGame());
         var menu = Widgets.Button(layout, "MenuButton", "主菜单", new Vector2(230, 56), () => CampaignGame.Instance?.GoToMainMenu());
         menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(230, 56), new Vector2(0.5f, 0.5f));
 

@@ -5,17 +5,17 @@ namespace Gravewick.Content.Battle;
 /// <summary>
 /// The battle interface's states: "GameStart" pops the day label, "WaveStart" flashes the wave
 /// banner, "WaveRest" shows the rest filling the wave button, "GameOver" raises the game-over
-/// screen, "Game" (the playground) keeps the interface plain.
+/// screen, "Game" (the default, and the playground's) keeps the interface plain.
 /// </summary>
 public static class BattleInterfaceAnimations
 {
     private const string DayText = "Top/DayText", Banner = "Top/WaveBanner", Progress = "DeployButton/Progress", GameOver = "GameOverCanvas";
 
+    // The day's pop lives on its own layer, so the first rest of the day does not cut it short.
     public static readonly AnimatorController Controller = new ControllerBuilder("BattleInterface")
         .Layer("Base", l => l
-            .State("GameStart", new ClipBuilder("GameStart", 0.6f)
-                .Scale(DayText, Tangents.Smooth, (0, 1.6f, 1.6f), (0.6f, 1, 1))
-                .Active(Banner, (0, false)).Active(GameOver, (0, false)).Active(Progress, (0, true))
+            .State("Game", new ClipBuilder("Game", 0.5f)
+                .Active(Banner, (0, false)).Active(GameOver, (0, false))
                 .Build())
             .State("WaveStart", new ClipBuilder("WaveStart", 2f)
                 .Active(Banner, (0, true), (1.8f, false))
@@ -27,9 +27,11 @@ public static class BattleInterfaceAnimations
                 .Build())
             .State("GameOver", new ClipBuilder("GameOver", 0.5f)
                 .Active(GameOver, (0, true)).Active(Banner, (0, false))
-                .Build())
-            .State("Game", new ClipBuilder("Game", 0.5f)
-                .Active(Banner, (0, false)).Active(GameOver, (0, false))
+                .Build()))
+        .Layer("Intro", l => l
+            .State("Idle", null)
+            .State("GameStart", new ClipBuilder("GameStart", 0.6f)
+                .Scale(DayText, Tangents.Smooth, (0, 1.6f, 1.6f), (0.6f, 1, 1))
                 .Build()))
         .Build();
 }

@@ -56,7 +56,6 @@ public static class BattleScene
 #endif
         player.campaignGame = game;
         world.Add(entity);
-        if (playground) ui.Animator.Play("Game");
         return game;
     }
 
