@@ -26,6 +26,7 @@ public static class HeadlessRun
             summary.AddFrameTime(watch.Elapsed.TotalMilliseconds);
             summary.Frames++;
         }
+        Gravewick.Battle.BattleReport.Fill(summary.Game);
         if (options.SummaryPath is not null) summary.Write(options.SummaryPath, world);
         return world.CaughtExceptions > 0 ? 1 : 0;
     }
