@@ -43,11 +43,19 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
         using var picture = SKBitmap.Decode(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(Colours(picture, 0, 0, 1280, 720) > 20, "the screenshot is nearly one colour");
+        // The demo fills the whole 16:9 window, so no quarter may be blank (a stale clip or viewport leaves one black).
+        foreach (var (x, y) in new[] { (0, 0), (640, 0), (0, 360), (640, 360) })
+            Assert.True(Colours(picture, x, y, 640, 360) > 3, $"the quarter at ({x}, {y}) of the screenshot is blank");
+    }
+
+    private static int Colours(SKBitmap picture, int left, int top, int width, int height)
+    {
         var colours = new HashSet<SKColor>();
-        for (int y = 0; y < picture.Height; y += 7)
-            for (int x = 0; x < picture.Width; x += 7)
+        for (int y = top; y < top + height; y += 5)
+            for (int x = left; x < left + width; x += 5)
                 colours.Add(picture.GetPixel(x, y));
-        Assert.True(colours.Count > 20, $"the screenshot is nearly one colour ({colours.Count} colours)");
+        return colours.Count;
     }
 
     // The executable as built beside the tests, else in its own output folder.
