@@ -1,6 +1,7 @@
 using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
+using Gravewick.Engine;
 using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
@@ -75,6 +76,20 @@ public class WaveClockTests
         Assert.Equal((9, 113, 1200 + 113), (DO.Campaign.killCount, DO.Campaign.dayIncome, DO.Campaign.balance));
         Assert.Contains("\"dayFinish\":true", battle.Stored(DO.CampaignKey));
     }
+
+#if DEBUG
+    [Fact]
+    public void Debug_key_K_kills_every_live_zombie()
+    {
+        var battle = new BattleHost(day: 1);
+        Assert.True(battle.Until(() => battle.Game.zombies.Count == 3));
+        battle.World.Input.Hold(Key.K);
+        battle.Seconds(BattleHost.Tick);
+        battle.World.Input.Release(Key.K);
+        Assert.Empty(battle.Game.zombies);
+        Assert.Equal((3, 6), (CampaignGame.zombieKillCount, CampaignGame.dayIncome));
+    }
+#endif
 
     [Fact]
     public void Spawn_pool_holds_each_zombie_kind_by_its_priority_for_the_day()
