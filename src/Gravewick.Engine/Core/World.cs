@@ -16,7 +16,8 @@ public sealed class World
     [ThreadStatic] private static World? current;
 
     private readonly List<Entity> roots = new();
-    private readonly List<EngineSystem> systems = new();
+    // Replaced, never mutated, when a system is added: a hook may create a system mid-loop.
+    private EngineSystem[] systems = Array.Empty<EngineSystem>();
     private readonly List<Entity> destroyQueue = new();
     private readonly List<Component> componentDestroyQueue = new();
     private readonly List<(Entity Entity, double Due)> delayedDestroys = new();
@@ -107,8 +108,7 @@ public sealed class World
     {
         foreach (var s in systems) if (s is T t) return t;
         var created = new T { World = this };
-        systems.Add(created);
-        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systems = systems.Append(created).OrderBy(static s => s.Order).ToArray();
         created.OnAttached();
         return created;
     }
@@ -253,7 +253,7 @@ public sealed class World
     {
         Time.BeginFrame(unscaledDelta);
         Lifecycle.RunPendingStarts();
-        foreach (var s in systems.ToArray()) s.FrameStart(); // interface handlers may create systems
+        foreach (var s in systems) s.FrameStart();
 
         while (Time.TakeFixedStep())
         {
