@@ -15,6 +15,8 @@ public static class ZombieLooks
     private const string Human = "zombie/human/";
     /// <summary>How much darker the limbs on the far side are drawn, for depth.</summary>
     public const float FarSideDark = 0.15f;
+    /// <summary>Overlays draw this far above their limb's order (blood, then hair, then hat), so limb orders should step by more.</summary>
+    public const int BloodAbove = 1, HairAbove = 2, HatAbove = 3;
     /// <summary>Chances that a copy loses its hair and its hat.</summary>
     public const float NoHairChance = 0.35f, NoHatChance = 0.7f;
 
@@ -62,13 +64,13 @@ public static class ZombieLooks
 
         var headEntity = head.Entity;
         int order = headEntity.GetComponent<SpriteRenderer>()!.SortingOrder;
-        var hair = Overlay(headEntity, "Hair", Human + "hair1", order, NoHairChance);
+        var hair = Overlay(headEntity, "Hair", Human + "hair1", order + HairAbove, NoHairChance);
         var hairLook = Piece(hair, ["hair1"]);
         hairLook.colors = HairColors;
         hairLook.refSpritesForMatching = head;
         hairLook.spritesForMatching = Sprites("head3");
         hairLook.spritesForMatched = Sprites("hair2");
-        var hat = Overlay(headEntity, "Hat", Human + "hat_cap", order, NoHatChance);
+        var hat = Overlay(headEntity, "Hat", Human + "hat_cap", order + HatAbove, NoHatChance);
         Piece(hat, ["hat_cap", "hat_hardhat"]).colors = HatColors;
     }
 
@@ -84,7 +86,7 @@ public static class ZombieLooks
         Sprite[] stages = [light, light, heavy, heavy];
         var blood = limb.AddChild("Blood");
         var sr = blood.AddComponent<SpriteRenderer>();
-        sr.SortingOrder = limb.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;
+        sr.SortingOrder = (limb.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0) + BloodAbove;
         blood.AddComponent<BodyPartBlood>().bloodSprite = stages;
         return stages;
     }
