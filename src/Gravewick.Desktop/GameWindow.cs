@@ -48,6 +48,7 @@ public sealed class GameWindow : Game
             PreferredBackBufferHeight = settings.Height,
             SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
+            PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None, // 2D: draw order, never depth
         };
         display = new DisplayModeToggle(graphics, settings.Width, settings.Height);
         IsFixedTimeStep = false;
