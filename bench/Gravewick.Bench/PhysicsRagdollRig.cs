@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
+using Category = nkast.Aether.Physics2D.Dynamics.Category;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -67,8 +68,11 @@ public static class PhysicsRagdollRig
         return root;
     }
 
-    /// <summary>The same rig made directly on Aether: the bodies of one ragdoll share a negative collision group.</summary>
-    public static AetherBody[] BuildBare(AetherWorld world, Vector2 at, short group, float tilt = 0f)
+    /// <summary>
+    /// The same rig made directly on Aether with the engine's defaults (friction 0.4, angular
+    /// damping 0.05): the bodies of one ragdoll share a negative collision group.
+    /// </summary>
+    public static AetherBody[] BuildBare(AetherWorld world, Vector2 at, short group, Category layer, Category collidesWith, float tilt = 0f)
     {
         var bodies = new AetherBody[LimbCount];
         float angle = tilt * MathF.PI / 180f;
@@ -80,8 +84,11 @@ public static class PhysicsRagdollRig
             var fixture = limb.Radius > 0
                 ? body.CreateCircle(limb.Radius, 1f)
                 : body.CreateRectangle(limb.Size.X, limb.Size.Y, 1f, AVector2.Zero);
-            fixture.CollisionGroup = group;
             fixture.Friction = 0.4f;
+            fixture.CollisionCategories = layer;
+            fixture.CollidesWith = collidesWith;
+            fixture.CollisionGroup = group;
+            body.AngularDamping = 0.05f;
             bodies[i] = body;
             if (limb.Parent < 0) continue;
             var anchor = at + Transform.Rotate(limb.Joint, tilt);

@@ -39,6 +39,10 @@ internal sealed class PhysicsBody
     public float PreStepAngularVelocity;
     public bool Moving;
 
+    /// <summary>Seconds the body has been still (see <see cref="RestingSleep"/>).</summary>
+    public float RestTime;
+    public int VisitStamp;
+
     public bool IsDynamic => Body.BodyType == BodyType.Dynamic;
 
     public static int DepthOf(Entity e)

@@ -10,7 +10,7 @@ namespace Gravewick.Engine.Physics;
 /// The world's 2D physics on Aether: metres, gravity (0, −9.81), one step per fixed step after
 /// every FixedUpdate (so a time scale of 0 pauses it). Each step: joints waiting for their
 /// bodies go live → bodies follow entities that were moved → Aether steps → moved bodies write
-/// their poses back → the engine's trigger overlap pass → contact callbacks. Anything a callback
+/// their poses back → resting islands sleep → the engine's trigger overlap pass → contact callbacks. Anything a callback
 /// changes (destroy, new bodies, body type, layer, joints) therefore happens after the step.
 /// <para>Which body-type pairs report contacts ("static" also means a collider without a rigid body):</para>
 /// <code>
@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly ContactQueue contacts = new();
     private readonly TriggerOverlapPass overlaps = new();
     private readonly ShapeBuilder builder = new();
+    private readonly RestingSleep restingSleep = new();
     private readonly List<RaycastHit> singleHit = new();
     private readonly List<Collider> singleCollider = new();
     private AetherWorld aether = null!;
@@ -100,6 +101,7 @@ public sealed class PhysicsSystem : EngineSystem
         aether.Step(dt);
 
         foreach (var pb in bodies) TransformSync.AfterStep(pb);
+        restingSleep.Run(bodies, dt);
         overlaps.Run(aether, contacts);
         contacts.Dispatch(World);
     }

@@ -104,4 +104,28 @@ public class ContactTableTests
 
         Assert.Equal(["collisionEnter:Stranger"], log.Events);
     }
+
+    [Theory]
+    [InlineData(RigidBodyType.Kinematic, RigidBodyType.Dynamic)]
+    [InlineData(RigidBodyType.Dynamic, RigidBodyType.Kinematic)]
+    public void A_trigger_pair_stays_touching_when_its_body_type_hands_it_between_Aether_and_the_overlap_pass(RigidBodyType from, RigidBodyType to)
+    {
+        var s = PhysicsScene.Create(gravity: false);
+        var saw = s.Box("Saw", Vector2.Zero, Vector2.One, trigger: true);
+        var log = saw.AddComponent<ContactLog>();
+        var limb = s.Box("Limb", new Vector2(0.3f, 0f), Vector2.One, from);
+        // Something else moves each step, as animated limbs always do, so Aether looks for new pairs before it steps.
+        var bystander = s.Box("Bystander", new Vector2(50f, 0f), Vector2.One, RigidBodyType.Kinematic);
+        s.Steps(1);
+        limb.GetComponent<RigidBody>()!.BodyType = to;
+        for (int i = 0; i < 2; i++)
+        {
+            bystander.Transform.Position += new Vector3(0.01f, 0f, 0f);
+            s.Steps(1);
+        }
+
+        // However the change is reported, the last word is that the limb touches the saw.
+        Assert.Equal("triggerEnter:Limb", log.Events[^1]);
+        Assert.Equal(log.Events.Count(e => e.StartsWith("triggerEnter")), log.Events.Count(e => e.StartsWith("triggerExit")) + 1);
+    }
 }

@@ -50,4 +50,20 @@ public class RagdollTests
         foreach (var h in rig.GetComponentsInChildren<HingeJoint>())
             Assert.InRange(h.JointAngle, h.LowerAngle - 3f, h.UpperAngle + 3f);
     }
+
+    [Fact]
+    public void A_settled_ragdoll_falls_asleep_though_its_hinges_rest_on_their_limits_and_wakes_when_hit()
+    {
+        var s = PhysicsScene.Create(gameLayers: true);
+        s.Box("Lane1", new Vector2(0f, -0.1f), new Vector2(20f, 0.2f), layer: 16);
+        var rig = PhysicsRagdollRig.BuildEngine(s.World, new Vector2(0f, 1.5f), 24, tilt: 80f);
+        s.Steps(250);
+        var bodies = rig.GetComponentsInChildren<RigidBody>();
+        Assert.All(bodies, rb => Assert.True(rb.IsSleeping, rb.Name));
+
+        var chest = rig.Find("ChestRb")!.Transform.Position2;
+        s.Box("Brick", chest + new Vector2(0f, 1f), new Vector2(0.3f, 0.3f), RigidBodyType.Dynamic, layer: 24);
+        s.Steps(30);
+        Assert.Contains(bodies, rb => !rb.IsSleeping);
+    }
 }
