@@ -5,6 +5,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Tools;
 using Gravewick.Zombies;
 
 namespace Gravewick.Battle;
@@ -180,8 +181,10 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
                 Log.Line($"placed tool '{stageItem.name}' has no template to create yet and is skipped");
                 continue;
             }
-            World.Instantiate(item.spawnTemplate, new Vector3(stageItem.pos.X, stageItem.pos.Y, 0));
+            var tool = World.Instantiate(item.spawnTemplate, new Vector3(stageItem.pos.X, stageItem.pos.Y, 0));
             if (stageItem.name == "CheckPoint") checkpointX = Math.Max(checkpointX, stageItem.pos.X);
+            // A turret's mounted firearm comes with the turret itself, once turrets are built.
+            tool.GetComponent<Tool>()?.Placed();
         }
         if (player is not null && checkpointX > player.Transform.Position.X)
             player.Transform.Position = new Vector3(checkpointX, player.Transform.Position.Y, 1);

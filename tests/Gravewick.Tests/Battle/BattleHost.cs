@@ -12,10 +12,11 @@ namespace Gravewick.Tests.Battle;
 /// </summary>
 internal sealed class BattleHost
 {
-    public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7)
+    public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7, Action<Project>? content = null)
     {
         CampaignGame.itemCache.Clear();
         Project = GameProject.Create();
+        content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);
         DO.Reset(Project.Preferences);
         DO.Campaign.day = day;

@@ -3,6 +3,7 @@ using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Tests.Data;
+using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
@@ -23,6 +24,19 @@ public class WaveClockTests
         Assert.Equal(0, second.Game.waveCount);
         second.Seconds(0.2f);
         Assert.Equal(1, second.Game.waveCount);
+    }
+
+    [Theory]
+    [InlineData(9, 3, 5, 8f)]
+    [InlineData(10, 4, 5, 8f)]
+    [InlineData(20, 5, 7, 7f)]   // every twentieth day takes a second off the rest
+    [InlineData(60, 5, 11, 5f)]
+    public void Battle_start_sets_the_days_waves_base_and_rest(int day, int waves, int min, float rest)
+    {
+        var battle = new BattleHost(day);
+        Assert.Equal((waves, min, rest), (battle.Game.waveTotal, battle.Game.minZombiePreWave, battle.Game.restTimePreWave));
+        Assert.InRange(battle.Game.nextWaveTime - (battle.Game.startTime + rest + 2f), 0f, 0.05f); // from the start step, one frame in
+        Assert.Equal(day, DO.Player.reachedDay);
     }
 
     [Fact]
@@ -92,13 +106,32 @@ public class WaveClockTests
 #endif
 
     [Fact]
-    public void Spawn_pool_holds_each_zombie_kind_by_its_priority_for_the_day()
+    public void Spawn_pool_holds_each_zombie_kind_as_often_as_its_priority_for_the_day_rounds_to()
     {
-        var early = new BattleHost(day: 1);
-        int day1 = early.Game.zombieSeed.Count;
-        var late = new BattleHost(day: 50);
-        Assert.Equal(4, day1);
-        Assert.Equal(10, late.Game.zombieSeed.Count);
-        Assert.All(late.Game.zombieSeed, t => Assert.Equal("ZombieWalking", t.Name));
+        static void Kind(Project project, string name, float priority) =>
+            project.Resources.Register("Zombies/" + name, () =>
+            {
+                var template = new Entity(name) { Tag = "Zombie" };
+                template.AddComponent(new Zombie { deployPriority = Curve.Constant(0, 100, priority) });
+                return template;
+            });
+        var battle = new BattleHost(day: 50, content: p =>
+        {
+            Kind(p, "TestHalf", 0.5f);        // halves go to the even neighbour: 0
+            Kind(p, "TestOneAndHalf", 1.5f);  // 2
+            Kind(p, "TestTwoAndHalf", 2.5f);  // 2
+            Kind(p, "TestNegative", -3f);     // none
+        });
+        var pool = battle.Game.zombieSeed.GroupBy(t => t.Name).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(2, pool["TestOneAndHalf"]);
+        Assert.Equal(2, pool["TestTwoAndHalf"]);
+        Assert.False(pool.ContainsKey("TestHalf"));
+        Assert.False(pool.ContainsKey("TestNegative"));
+        foreach (var template in battle.World.Resources.LoadAll<Entity>("Zombies/"))
+        {
+            int expected = (int)MathF.Round(template.GetComponent<Zombie>()!.deployPriority!.Evaluate(50), MidpointRounding.ToEven);
+            Assert.Equal(Math.Max(0, expected), pool.GetValueOrDefault(template.Name));
+        }
+        Assert.Equal(4, new BattleHost(day: 1).Game.zombieSeed.Count(t => t.Name == "ZombieWalking"));
     }
 }

@@ -1,14 +1,13 @@
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Players;
 
 namespace Gravewick.Content.Battle;
 
 /// <summary>The player of the battle scene, drawn in the survivor's clothes, until the full rig arrives.</summary>
 public static class PlayerStandIn
 {
-    public static Player Build(World world, Vector3 position)
+    public static Gravewick.Players.Player Build(World world, Vector3 position)
     {
         var root = world.CreateEntity("Player", localPosition: position);
         root.Tag = "Player";
@@ -27,6 +26,6 @@ public static class PlayerStandIn
             var calf = SpriteLimb.Add(thigh, side + "Calf", "player/SurvivorSuit/calf", new(0, -0.42f), order);
             SpriteLimb.Add(calf, side + "Foot", "player/boot", new(0, -0.44f), order);
         }
-        return root.AddComponent<Player>();
+        return root.AddComponent<Gravewick.Players.Player>();
     }
 }
