@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Gravewick.Engine.Rendering;
 
 /// <summary>Draws one sprite at its entity, tinted, optionally mirrored about the pivot.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Animation.IAnimatedSprite, Animation.IAnimatedColor
 {
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -16,6 +16,10 @@ public sealed class SpriteRenderer : Renderer
         get => Sprite?.Name;
         set => Sprite = value is null ? null : SpriteLibrary.Shared.Get(value);
     }
+
+    // Clips switch the sprite by name and drive the tint.
+    void Animation.IAnimatedSprite.SetAnimatedSprite(string spriteName) => SpriteName = spriteName;
+    Color Animation.IAnimatedColor.AnimatedColor { get => Color; set => Color = value; }
 
     public override void Collect(DrawList list)
     {
