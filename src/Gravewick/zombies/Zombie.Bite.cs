@@ -1,0 +1,127 @@
+using System.Numerics;
+using Gravewick.Bodies;
+using Gravewick.Engine;
+using Gravewick.Engine.Particles;
+using Gravewick.Engine.Physics;
+using Gravewick.Players;
+using Gravewick.Tools;
+using Gravewick.Battle;
+
+namespace Gravewick.Zombies;
+
+// Touching the player and tools, biting, and vomiting.
+public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEnter, ITriggerExit
+{
+    /// <summary>The zombie vomits only at a player nearer than this.</summary>
+    public const float VomitRange = 8f;
+    /// <summary>Seconds the bite spray lives.</summary>
+    public const float BitEffectLifetime = 3f;
+
+    public void OnCollisionEnter(Collision collision) => ContactBegan(collision.Entity);
+    public void OnTriggerEnter(Collider other) => ContactBegan(other.Entity);
+    public void OnCollisionExit(Collision collision) => ContactEnded(collision.Entity);
+    public void OnTriggerExit(Collider other) => ContactEnded(other.Entity);
+
+    private void ContactBegan(Entity other)
+    {
+        if (!other.CompareTag("Player")) return;
+        contactedPlayerObject.Add(other);
+        attackTarget = other;
+        CanAttack();
+        if (other.GetComponent<Player>() is null) return;
+        Wakeup();
+        isTouchPlayer = true;
+        if (player is not null) player.zombieContactCount += 1;
+        animator?.SetBool("isTouchPlayer", true);
+    }
+
+    private void ContactEnded(Entity other)
+    {
+        if (!other.CompareTag("Player")) return;
+        contactedPlayerObject.Remove(other);
+        attackTarget = other;
+        CannotAttack();
+        if (other.GetComponent<Player>() is null) return;
+        isTouchPlayer = false;
+        if (player is not null) player.zombieContactCount -= 1;
+        animator?.SetBool("isTouchPlayer", false);
+    }
+
+    /// <summary>One bite, called by the attack animation; bites are at least <see cref="attackSleep"/> apart.</summary>
+    public void Attack()
+    {
+        float now = Time.Time;
+        if (attackAt > now || !Exists(attackTarget) || !isAttackable) return;
+        attackAt = now + attackSleep;
+        var target = attackTarget!;
+        if (target.GetComponent<Player>() is { } bitten)
+        {
+            if (body is { bitAudios.Length: > 0 }) body.Speak(body.bitAudios[World.Random.Range(0, body.bitAudios.Length)]);
+            bitten.Hurt(damage);
+            var rig = bitten.body;
+            if (rig is not null && rig.armor <= 0f) SprayBite();
+            if (rig is not null && rig.backlashDamage > 0f && rig.backlashChance >= World.Random.Value) Backlash(rig.Transform.Position2, rig.backlashDamage);
+        }
+        else if (target.GetComponent<Tool>() is { placed: true } tool) tool.Hurt(damage);
+    }
+
+    private void SprayBite()
+    {
+        if (body?.mouth is not { } mouth || body.bitEffect is null) return;
+        var spray = World.Instantiate(body.bitEffect, mouth.Transform.Position, mouth.Transform.Rotation);
+        int lane = (body.chest?.Layer ?? -1) - Ground.groundTotal;
+        if (lane >= 0)
+            foreach (var ps in spray.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+                ps.Collision.CollidesWith = 1 << lane;
+        Destroy(spray, BitEffectLifetime);
+    }
+
+    /// <summary>The suit strikes back: the zombie's chest takes raw damage, pushed away from the player.</summary>
+    private void Backlash(Vector2 from, float backlashDamage)
+    {
+        var chest = Entity.Find(BodyPart.Chest) ?? body?.chest;
+        if (chest?.GetComponent<BodyPart>() is not { } part) return;
+        var at = chest.Transform.Position2;
+        var away = at - from;
+        away = away.LengthSquared() > 1e-12f ? Vector2.Normalize(away) : Vector2.UnitX;
+        part.OnHit(backlashDamage, at, away * World.Random.Range(100, 500));
+    }
+
+    /// <summary>Hands the body to its vomit stream, or drops the stream of a zombie that never vomits.</summary>
+    public void SetVomit()
+    {
+        if (body?.vomitPs is not { } stream) return;
+        if (vomitChance == 0f)
+        {
+            Destroy(stream.Entity);
+            body.vomitPs = null;
+            return;
+        }
+        if (stream.GetComponent<Vomit>() is { } vomit) vomit.body = body;
+        if (vomitChance > 0f && player is not null) Invoke(nameof(Vomit), NextVomitDelay());
+    }
+
+    private float NextVomitDelay() => World.Random.Range(10f, 1f / vomitChance);
+
+    /// <summary>Vomits at a near player, then schedules the next; stops for good once the zombie is dead, crawling or facing right.</summary>
+    public void Vomit()
+    {
+        if (body is null || body.isDead || !isStandable || Transform.LocalScale.X < 0f) return;
+        if (playerDistance < VomitRange && body.vomitPs is { } stream)
+        {
+            animator?.SetTrigger("vomit");
+            var chest = player?.body?.colliders.FirstOrDefault(static c => c is not null && c.Entity.Name == BodyPart.Chest);
+            stream.Trigger.SetCollider(0, chest is null ? null : ColliderTriggerShape.Of(chest));
+        }
+        Invoke(nameof(Vomit), NextVomitDelay());
+    }
+
+    /// <summary>Animation hook of the vomit clip: the stream starts.</summary>
+    public void StartVomitStream()
+    {
+        if (body is { isDead: false, vomitPs: { } stream }) stream.Play();
+    }
+
+    /// <summary>Animation hook at the end of the vomit clip.</summary>
+    public void StopVomitStream() => body?.vomitPs?.Stop();
+}
