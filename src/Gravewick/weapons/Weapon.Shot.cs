@@ -1,0 +1,131 @@
+using System.Numerics;
+using Gravewick.Battle;
+using Gravewick.Bodies;
+using Gravewick.Engine;
+using Gravewick.Engine.Audio;
+using Gravewick.Engine.Physics;
+using Gravewick.Engine.Rendering;
+
+namespace Gravewick.Weapons;
+
+// What a shot delivers: rays or a projectile, hits on limbs, the tracer, cases and clips.
+public sealed partial class Weapon
+{
+    /// <summary>Tracers and flash copies last one frame or so.</summary>
+    public const float FlashLifetime = 0.02f;
+
+    private readonly List<RaycastHit> hits = new();
+
+    /// <summary>One ray, a fan of pellets, or a launched projectile, from the muzzle.</summary>
+    public void SendDamage()
+    {
+        if (bulletFire is not { } muzzle) return;
+        if (projectileObject is not null)
+        {
+            Launch(projectileObject);
+            if (muzzle.ps is null) magazine?.Entity.SetActive(false);
+        }
+        else if (burstCount <= 0) ShotRaycast(muzzle.Transform.Right, ShotRange);
+        else
+            foreach (var direction in PelletDirections(muzzle.Transform, burstCount))
+                ShotRaycast(direction, ShotRange);
+    }
+
+    /// <summary>
+    /// The pellets' world directions: 20 ahead against lateral offsets from −n/2 (rounded towards
+    /// zero) upwards, so five pellets spread −2…2 and four −2…1.
+    /// </summary>
+    public static Vector2[] PelletDirections(Transform muzzle, int count)
+    {
+        var directions = new Vector2[Math.Max(count, 0)];
+        for (int i = 0; i < directions.Length; i++)
+        {
+            var d = muzzle.TransformDirection(new Vector2(20f, i - count / 2));
+            directions[i] = d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
+        }
+        return directions;
+    }
+
+    private void Launch(Entity template)
+    {
+        var copy = World.Instantiate(template, template.Transform.Position, Transform.Rotation);
+        copy.SetActive(true);
+        if (copy.GetComponent<RigidBody>() is { } rb) rb.Velocity = Transform.Right * projectileForce;
+    }
+
+    /// <summary>
+    /// A hit-scan ray from the muzzle over the body layers: every limb it passes takes the full
+    /// damage until the limbs' resistances have used up the penetration budget.
+    /// </summary>
+    public void ShotRaycast(Vector2 direction, float length)
+    {
+        if (bulletFire is not { } muzzle) return;
+        var origin = muzzle.Transform.Position2;
+        PhysicsSystem.Of(World).Raycast(origin, direction, length, Ground.shootableLayerMask, hits);
+        var tracer = muzzle.IsFlash && bulletLine is not null ? Tracer(origin, direction, length) : null;
+
+        float budget = penetration;
+        // The callbacks below may change the world; work on this shot's own copy of the hits.
+        foreach (var hit in hits.ToArray())
+        {
+            if (hit.Collider is not { } collider || collider.Entity.IsDestroyed || !collider.Entity.CompareTag("Body")) continue;
+            if (collider.GetComponent<BodyPart>() is not { } part) continue;
+            float resistance = part.resistance;
+            part.OnHit(this, direction, hit.Point);
+            budget -= resistance;
+            if (budget > 0f) continue;
+            tracer?.SetPosition(1, hit.Point);
+            break;
+        }
+    }
+
+    private LineRenderer? Tracer(Vector2 origin, Vector2 direction, float length)
+    {
+        var copy = World.Instantiate(bulletLine!.Entity);
+        copy.SetActive(true);
+        var line = copy.GetComponent<LineRenderer>()!;
+        line.UseWorldSpace = true;
+        line.PositionCount = 2;
+        line.SetPosition(0, origin + direction * length * World.Random.Range(0f, 0.2f));
+        line.SetPosition(1, origin + direction * length);
+        line.StartWidth = line.EndWidth = damage / 600f + 0.02f;
+        World.Destroy(copy, FlashLifetime);
+        return line;
+    }
+
+    /// <summary>Spent cases out of the ejection port: one, or all of them for a gun that keeps its cases.</summary>
+    public void BulletOut()
+    {
+        if (CampaignGame.framerate < 20f && capacity > 50) return;
+        if (bulletFire is { IsFlash: false } || chargeConfigs.Length > 0) return;
+        if (bulletShell is null) return;
+        int n = isBulletStay ? capacity : 1;
+        var t = bulletShell.Transform;
+        for (int i = 0; i < n; i++) World.Instantiate(bulletShell.Entity, t.Position, t.Rotation).SetActive(true);
+    }
+
+    /// <summary>The emptied clip flies out after the last round.</summary>
+    public void BulletClipOut()
+    {
+        if (bulletClip is null) return;
+        var t = bulletClip.Transform;
+        World.Instantiate(bulletClip.Entity, t.Position, t.Rotation).SetActive(true);
+    }
+
+    /// <summary>A round is chambered: end of the cocking and reload animations.</summary>
+    public void Cocked()
+    {
+        cocked = true;
+        onReload = false;
+        // An automatic weapon resumes when the trigger is still held.
+        if (onFire) OpenFire();
+    }
+
+    /// <summary>Animation event: a sound of the action (slide, bolt, pump).</summary>
+    public void PlayAudio(AudioClip audioClip)
+    {
+        if (audioSource is null) return;
+        audioSource.Clip = audioClip;
+        audioSource.Play();
+    }
+}
