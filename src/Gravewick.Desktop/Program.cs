@@ -10,6 +10,7 @@ var project = GameProject.Create();
 var options = CommandLine.ParseOrReport(args, project.Scenes.Names, Console.Error);
 if (options is null) return CommandLine.BadUsageExitCode;
 if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
+Gravewick.Players.Autopilot.Enabled = options.Autopilot;
 
 project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);
 

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Gravewick.Engine;
+using Gravewick.Engine.Animation;
+using Gravewick.Engine.Audio;
+using Gravewick.Engine.UI;
+using Gravewick.Players;
+
+namespace Gravewick.Content.Player;
+
+/// <summary>
+/// The player's interface on a 1280×720 canvas under the battle interface: the hurt flash over
+/// the world, the status corner (heartbeat, health and armour bars, rounds) beside the pause
+/// button, the smartwatch panel it opens, the stick at the bottom left and the fire, kick,
+/// reload and swap controls at the bottom right (each names its key).
+/// </summary>
+public static class PlayerHudBuilder
+{
+    private static readonly Color HealthColor = Color.FromHex("#C8442F"), ArmorColor = Color.FromHex("#6F8FA6");
+
+    public static Entity Build(World world, Players.Player player)
+    {
+        var ui = Widgets.Canvas(world, "PlayerUI", sortingOrder: 8);
+        player.gameAnimator = HurtFlash(ui);
+        var watch = SmartwatchPanel(ui);
+        Status(world, ui, watch);
+        Controls(ui, player);
+        return ui;
+    }
+
+    private static Animator HurtFlash(Entity ui)
+    {
+        var flash = Widgets.Rect(ui, "HurtFlash", Vector2.Zero);
+        flash.GetComponent<RectTransform>()!.Stretch();
+        var image = Widgets.AddImage(flash, null, HealthColor.WithAlpha(0f), ImageType.Simple);
+        image.RaycastTarget = false;
+        image.Enabled = false;
+        flash.AddComponent(new Players.HurtFlash { image = image });
+        return flash.AddComponent(new Animator { Controller = PlayerHudAnimations.HurtFlash });
+    }
+
+    private static void Status(World world, Entity ui, Entity watch)
+    {
+        var panel = Widgets.Panel(ui, "Status", new Vector2(372, 118));
+        panel.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 14), new Vector2(372, 118));
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+
+        var heart = Widgets.Rect(panel, "Heartbeat", new Vector2(46, 42));
+        heart.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(16, 18), new Vector2(46, 42));
+        Widgets.AddImage(heart, "player/heart", type: ImageType.Simple).RaycastTarget = false;
+        var heartAudio = heart.AddComponent<AudioSource>();
+        heartAudio.Volume = 0.35f;
+        heart.AddComponent(new Heartbeat
+        {
+            animator = heart.AddComponent(new Animator { Controller = PlayerHudAnimations.Heartbeat }),
+            audioSource = heartAudio,
+            heartbeatAudio = PlayerRig.Clips(world.Resources, "Sounds/heartbeat").FirstOrDefault(),
+        });
+
+        var (healthFill, healthLabel) = Gauge(panel, "Health", 14, HealthColor);
+        var (armorFill, armorLabel) = Gauge(panel, "Armor", 48, ArmorColor);
+        var ammo = Widgets.Label(panel, "Ammo", "--", new Vector2(280, 30), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent);
+        ammo.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(76, 80), new Vector2(280, 30));
+        var caption = Widgets.Label(panel, "AmmoCaption", "弹药", new Vector2(56, 30), 20, TextAnchor.MiddleCenter);
+        caption.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(12, 80), new Vector2(56, 30));
+
+        panel.AddComponent(new PlayerHud
+        {
+            healthFill = healthFill, healthLabel = healthLabel, armorFill = armorFill, armorLabel = armorLabel,
+            ammoLabel = ammo.GetComponent<Text>(),
+        });
+
+        var toggle = Widgets.Button(ui, "WatchButton", "表", new Vector2(64, 64), () => watch.SetActive(!watch.ActiveSelf));
+        toggle.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(484, 18), new Vector2(64, 64));
+    }
+
+    private static (Image Fill, Text Label) Gauge(Entity panel, string name, float y, Color color)
+    {
+        var bar = Widgets.Bar(panel, name + "Bar", new Vector2(206, 26), color);
+        bar.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(76, y), new Vector2(206, 26));
+        var label = Widgets.Label(panel, name + "Label", "", new Vector2(70, 26), 22, TextAnchor.MiddleLeft);
+        label.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(290, y), new Vector2(70, 26));
+        return (bar.Find("Fill")!.GetComponent<Image>()!, label.GetComponent<Text>()!);
+    }
+
+    private static Entity SmartwatchPanel(Entity ui)
+    {
+        var panel = Widgets.Panel(ui, "Smartwatch", new Vector2(300, 260));
+        panel.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 142), new Vector2(300, 260));
+        Text Row(string name, string caption, float y)
+        {
+            var title = Widgets.Label(panel, name + "Caption", caption, new Vector2(90, 70), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent);
+            title.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(20, y), new Vector2(90, 70));
+            var value = Widgets.Label(panel, name + "Text", Smartwatch.None, new Vector2(170, 70), 30, TextAnchor.MiddleRight);
+            value.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(110, y), new Vector2(170, 70));
+            return value.GetComponent<Text>()!;
+        }
+        panel.AddComponent(new Smartwatch
+        {
+            healthText = Row("Health", "生命", 12),
+            armorText = Row("Armor", "护甲", 94),
+            capacityText = Row("Capacity", "弹药", 176),
+        });
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void Controls(Entity ui, Players.Player player)
+    {
+        var stick = Widgets.Joystick(ui, "Joystick", 220);
+        stick.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(50, -40), new Vector2(220, 220));
+        player.joystick = stick.GetComponent<Joystick>();
+
+        HoldButton(ui, "FireButton", "开火\n<size=\"16\">鼠标左键</size>", new Vector2(-50, -50), 150, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent);
+        HoldButton(ui, "KickButton", "踢\n<size=\"16\">空格</size>", new Vector2(-220, -40), 100, player.Kick);
+        HoldButton(ui, "ReloadButton", "换弹\n<size=\"16\">R</size>", new Vector2(-50, -220), 96, player.ReloadWeapon);
+        HoldButton(ui, "SwapButton", "切枪\n<size=\"16\">Q</size>", new Vector2(-160, -220), 96, player.SwapWeapon);
+        HoldButton(ui, "MeleeButton", "近战\n<size=\"16\">E</size>", new Vector2(-270, -220), 96, player.SwapMeleeWeapon);
+    }
+
+    // A round control anchored to the bottom-right corner that acts as the pointer goes down (and, for fire, up).
+    private static void HoldButton(Entity ui, string name, string label, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
+    {
+        var e = Widgets.Rect(ui, name, new Vector2(size, size));
+        e.GetComponent<RectTransform>()!.Place(Vector2.One, position, new Vector2(size, size));
+        Widgets.AddImage(e, sprite).Color = Color.White.WithAlpha(0.8f);
+        var trigger = e.AddComponent<PointerTrigger>();
+        trigger.OnDown.AddListener(_ => onDown());
+        if (onUp is not null) trigger.OnUp.AddListener(_ => onUp());
+        var text = Widgets.Label(e, "Text", label, Vector2.Zero, 26);
+        text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, 6);
+    }
+}

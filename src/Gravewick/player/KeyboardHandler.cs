@@ -1,0 +1,66 @@
+using Gravewick.Battle;
+using Gravewick.Engine;
+using Gravewick.Engine.UI;
+
+namespace Gravewick.Players;
+
+/// <summary>
+/// The battle's fixed keys: Escape pauses, Space and Left Control kick, Q and E swap, R reloads,
+/// Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar.
+/// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
+/// field took this frame are left to them.
+/// </summary>
+public sealed class KeyboardHandler : Component, IUpdate
+{
+    private readonly OrderedDictionary<string, Key> keyBindings = DefaultBindings();
+
+    /// <summary>The bindings in the order they are tested.</summary>
+    public IEnumerable<KeyValuePair<string, Key>> Bindings => keyBindings;
+
+    public static OrderedDictionary<string, Key> DefaultBindings()
+    {
+        var bindings = new OrderedDictionary<string, Key>(StringComparer.Ordinal)
+        {
+            ["Menu"] = Key.Escape,
+            ["Kick"] = Key.Space,
+            ["Kick2"] = Key.LeftControl,
+            ["SwitchWeapon"] = Key.Q,
+            ["SwitchMeleWeapon"] = Key.E,
+            ["Reload"] = Key.R,
+            ["WaveStart"] = Key.Tab,
+            ["Intro"] = Key.F1,
+        };
+        for (int n = 1; n <= 9; n++) bindings["Item" + n] = Key.Digit0 + n;
+        return bindings;
+    }
+
+    public void Update()
+    {
+        var input = World.Input;
+        if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
+        if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        foreach (var (action, key) in keyBindings)
+            if (input.GetKeyDown(key)) Act(game, action);
+    }
+
+    private static void Act(CampaignGame game, string action)
+    {
+        var player = game.player;
+        switch (action)
+        {
+            case "Menu":
+                // The playground's settings panel takes Escape once it exists; until then it pauses there too.
+                game.Pause();
+                break;
+            case "Kick" or "Kick2": player?.Kick(); break;
+            case "SwitchWeapon": player?.SwapWeapon(); break;
+            case "SwitchMeleWeapon": player?.SwapMeleeWeapon(); break;
+            case "Reload": player?.ReloadWeapon(); break;
+            case "WaveStart": game.NextWave(); break;
+            case "Intro": game.ShowIntro(); break;
+            default:
+                if (action.StartsWith("Item", StringComparison.Ordinal) && int.TryParse(action.AsSpan(4), out int n)) player?.ThrownItem(n - 1);
+                break;
+        }
+    }
+}
