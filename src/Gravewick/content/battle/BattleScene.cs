@@ -19,7 +19,7 @@ public static class BattleScene
         var camera = BuildCamera(world);
         var environment = BattleBackdrop.Build(world);
         BuildGround(world);
-        var player = PlayerStandIn.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
+        var player = Content.Player.PlayerSetup.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
 
