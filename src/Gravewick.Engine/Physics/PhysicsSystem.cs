@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -35,7 +34,6 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> offsetColliders = new();
     private readonly List<Collider> scratch = new();
-    private readonly List<PhysicsJoint> pendingJoints = new();
     private readonly ContactQueue contacts = new();
     private readonly TriggerOverlapPass overlaps = new();
     private readonly ShapeBuilder builder = new();
@@ -44,6 +42,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> singleCollider = new();
     private AetherWorld aether = null!;
     private PhysicsQueries queries = null!;
+    private JointRegistry joints = null!;
     private bool orderDirty;
     private int nextColliderId = 1;
     private short nextGroup = -1;
@@ -68,16 +67,16 @@ public sealed class PhysicsSystem : EngineSystem
         aether = new AetherWorld(DefaultGravity.ToAether());
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
-        aether.JointRemoved = OnJointRemoved;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
         queries = new PhysicsQueries(aether);
+        joints = new JointRegistry(this);
     }
 
     // ---- the step ----
 
     protected internal override void FixedStep(float dt)
     {
-        if (pendingJoints.Count > 0) RetryJoints();
+        joints.RetryPending();
         if (orderDirty) SortByDepth();
 
         var gravity = Gravity;
@@ -310,48 +309,9 @@ public sealed class PhysicsSystem : EngineSystem
 
     // ---- joints ----
 
-    internal void AddJoint(PhysicsJoint pj)
-    {
-        if (pj.joint is not null || TryBuild(pj)) return;
-        if (!pendingJoints.Contains(pj)) pendingJoints.Add(pj);
-    }
+    internal void AddJoint(PhysicsJoint pj) => joints.Add(pj);
 
-    internal void RemoveJoint(PhysicsJoint pj)
-    {
-        pendingJoints.Remove(pj);
-        var j = pj.joint;
-        if (j is null) return;
-        pj.joint = null;
-        if (j.World is not null) aether.Remove(j);
-    }
-
-    private bool TryBuild(PhysicsJoint pj)
-    {
-        if (pj.Entity.GetComponent<RigidBody>()?.handle is not { } own) return false;
-        var j = pj.Build(own, this);
-        if (j is null) { pj.joint = null; return false; }
-        j.Tag = pj;
-        aether.Add(j);
-        pj.joint = j;
-        return true;
-    }
-
-    private void RetryJoints()
-    {
-        for (int i = pendingJoints.Count - 1; i >= 0; i--)
-        {
-            var pj = pendingJoints[i];
-            if (!pj.IsActiveAndEnabled || TryBuild(pj)) pendingJoints.RemoveAt(i);
-        }
-    }
-
-    /// <summary>Aether drops a body's joints with the body; they wait to come back with it.</summary>
-    private void OnJointRemoved(AetherWorld sender, Joint joint)
-    {
-        if (joint.Tag is not PhysicsJoint pj || pj.joint != joint) return;
-        pj.joint = null;
-        if (pj.IsActiveAndEnabled && !pendingJoints.Contains(pj)) pendingJoints.Add(pj);
-    }
+    internal void RemoveJoint(PhysicsJoint pj) => joints.Remove(pj);
 
     // ---- queries ----
 
