@@ -78,7 +78,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         // Start focused with the English half selected, so caret and selection show at once.
         field.Text = "幸存者 Survivor";
         for (int i = 0; i < "Survivor".Length; i++) field.Buffer.MoveLeft(select: true);
-        column.World.GetSystem<UiSystem>().Focus(field);
+        field.World.GetSystem<UiSystem>().Focus(field);
 
         Widgets.Label(column, "HealthLabel", "生命 Health  <color=#FFB200>65%</color>", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
         Widgets.Bar(column, "HealthBar", new Vector2(0, 30), Color.FromHex("#c8461e"), 0.65f);
