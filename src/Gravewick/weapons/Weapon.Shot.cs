@@ -100,16 +100,27 @@ public sealed partial class Weapon
         if (bulletFire is { IsFlash: false } || chargeConfigs.Length > 0) return;
         if (bulletShell is null) return;
         int n = isBulletStay ? capacity : 1;
-        var t = bulletShell.Transform;
-        for (int i = 0; i < n; i++) World.Instantiate(bulletShell.Entity, t.Position, t.Rotation).SetActive(true);
+        for (int i = 0; i < n; i++) Eject(bulletShell);
+    }
+
+    /// <summary>
+    /// A copy of a case or clip template where the template sits. It is shown under the holder's
+    /// ragdoll, whose collision group it keeps, and then let go into the world: it falls past the
+    /// arms that hold the gun instead of coming to rest on them.
+    /// </summary>
+    private void Eject(BulletShell template)
+    {
+        var t = template.Transform;
+        var rig = Entity.GetComponentInParent<Ragdoll>()?.Entity;
+        var copy = World.Instantiate(template.Entity, t.Position, t.Rotation, rig);
+        copy.SetActive(true);
+        if (rig is not null) copy.SetParent(null, worldPositionStays: true);
     }
 
     /// <summary>The emptied clip flies out after the last round.</summary>
     public void BulletClipOut()
     {
-        if (bulletClip is null) return;
-        var t = bulletClip.Transform;
-        World.Instantiate(bulletClip.Entity, t.Position, t.Rotation).SetActive(true);
+        if (bulletClip is not null) Eject(bulletClip);
     }
 
     /// <summary>A round is chambered: end of the cocking and reload animations.</summary>

@@ -23,7 +23,7 @@ public static class FirearmParts
         var shell = new BulletShell();
         e.Layer = Math.Clamp(FirearmTemplates.DefaultBodyLayer + shell.colliderLayer, 24, 31);
         shell.sr = FirearmTemplates.Sprite(e, sprite, FirearmTemplates.CaseOrder);
-        shell.rb = e.AddComponent(new RigidBody { Mass = clip ? ClipMass : CaseMass, AngularDrag = 1f });
+        shell.rb = e.AddComponent(new RigidBody { Mass = clip ? ClipMass : CaseMass, AngularDrag = 3f });
         shell.bc = e.AddComponent(new BoxCollider { Size = clip ? new Vector2(0.15f, 0.1f) : new Vector2(0.1f, 0.06f), Bounciness = 0.3f });
         shell.audioSource = e.AddComponent<AudioSource>();
         shell.audioClips = landing;
