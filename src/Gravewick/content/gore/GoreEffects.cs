@@ -59,8 +59,8 @@ public static class GoreEffects
     {
         var root = new Entity("HeadBurst");
         root.AddComponent<EffectLifetime>().seconds = 4.5f;
-        var drops = Drops(root, "", stain, count: (14, 22), speed: (1.5f, 4.5f));
         // The burst itself is the drop system, so a mask set on the instance's own system lands the stains.
+        Drops(root, "", stain, count: (14, 22), speed: (1.5f, 4.5f));
         Mist(root, "Mist", count: (26, 36), size: (0.08f, 0.22f), speed: (0.8f, 3.2f), life: (0.35f, 0.8f));
         Chunks(root, "Skull", "gore/skull_chunk", (1, 2), 0.26f);
         Chunks(root, "Jaw", "gore/jaw_chunk", (1, 1), 0.25f);
