@@ -21,16 +21,19 @@ namespace Gravewick.Battle;
 public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpdate, IUpdate, IOnDestroy
 {
     // ---- shared with the whole program ----
+    // The battle state is per game thread, as the engine's current world is: the game has one,
+    // while test worlds stepping on parallel threads each keep their own battle.
 
-    public static CampaignGame? Instance { get; private set; }
+    [ThreadStatic] private static CampaignGame? instance;
+    public static CampaignGame? Instance { get => instance; private set => instance = value; }
     /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
     public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
     /// <summary>Zombies killed since the battle scene was created.</summary>
-    public static int zombieKillCount;
+    [ThreadStatic] public static int zombieKillCount;
     /// <summary>Money earned since the battle scene was created.</summary>
-    public static int dayIncome;
+    [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
-    public static bool exited;
+    [ThreadStatic] public static bool exited;
     /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low.</summary>
     public static float framerate = 60f;
     /// <summary>Whether the game runs inside a development editor; only then are the test fields honoured. No host sets it yet.</summary>

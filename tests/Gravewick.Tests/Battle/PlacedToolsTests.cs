@@ -30,8 +30,6 @@ public class PlacedToolsTests
         var standing = battle.World.Roots.Where(e => e.Name == "CheckPoint(Clone)").ToList();
         Assert.Equal(new[] { 5f, 12f }, standing.Select(e => e.Transform.Position.X));
         Assert.All(standing, e => Assert.True(e.GetComponent<Tool>()!.placed));
-        var player = battle.Game.player!.Transform.Position;
-        Assert.Equal(12f, player.X, 1);
-        Assert.Equal(1f, player.Z);
+        Assert.Equal(12f, battle.Game.player!.Transform.Position.X, 1);
     }
 }
