@@ -27,14 +27,16 @@ public sealed class GoreLabDirector : Component, IStart, IUpdate
             Log.Line("GoreLab: no zombie with a body under Zombies/; nothing to hurt");
             return;
         }
-        // The vomiting kind goes last, where it has room to aim.
-        templates = templates.OrderBy(t => t.GetComponent<Body>()!.vomitPs is null ? 0 : 1).ToList();
+        // Two that only bleed, then one that vomits (when there is such a kind), where it has room to aim.
+        var plain = templates.Where(t => t.GetComponent<Body>()!.vomitPs is null).DefaultIfEmpty(templates[0]).ToList();
+        var spewer = templates.FirstOrDefault(t => t.GetComponent<Body>()!.vomitPs is not null) ?? plain[^1];
+        Entity[] chosen = [plain[0], plain[1 % plain.Count], spewer];
         int[] lanes = [1, 3, 5];
         float[] xs = [1.0f, 2.6f, 4.2f];
-        for (int i = 0; i < 3; i++)
+        for (int i = 0; i < chosen.Length; i++)
         {
             var lane = Ground.groundColliders[lanes[i]];
-            var template = templates[Math.Min(i, templates.Count - 1)];
+            var template = chosen[i];
             var zombie = World.Instantiate(template, new Vector3(xs[i], lane.Transform.Position.Y, 0), 0f);
             var body = zombie.GetComponent<Body>()!;
             body.SetColliderLayer(lane.Layer);
@@ -67,7 +69,7 @@ public sealed class GoreLabDirector : Component, IStart, IUpdate
         {
             secondDead = true;
             bodies[1].Die();
-            Limb(bodies[1], BodyPart.Chest)?.rb?.AddForce(new Vector2(60f, 20f), Engine.Physics.ForceMode.Impulse);
+            Limb(bodies[1], BodyPart.Chest)?.rb?.AddForce(new Vector2(15f, 8f), Engine.Physics.ForceMode.Impulse);
         }
         if (now >= nextVomit)
         {

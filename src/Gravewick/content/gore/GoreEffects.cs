@@ -97,19 +97,19 @@ public static class GoreEffects
         var main = ps.Main;
         main.PlayOnAwake = false;
         main.Looping = false;
-        main.Duration = 1.4f;
+        main.Duration = 1.2f;
         main.StartLifetime = new FloatRange(1f, 1.4f);
-        main.StartSpeed = new FloatRange(2.6f, 4f);
-        main.StartSize = new FloatRange(0.07f, 0.15f);
+        main.StartSpeed = new FloatRange(2.8f, 3.6f);
+        main.StartSize = new FloatRange(0.09f, 0.17f);
         main.StartRotation = new FloatRange(0f, 360f);
         main.AngularVelocity = new FloatRange(-240f, 240f);
         main.StartColor = new ColorRange(Color.FromHex("#a6b33d"), Color.FromHex("#6c7a22"));
         main.GravityModifier = 0.9f;
         main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = 120;
-        ps.Emission.RateOverTime = 48f;
+        main.MaxParticles = 200;
+        ps.Emission.RateOverTime = 100f;
         ps.Shape.Type = ShapeType.Cone;
-        ps.Shape.Angle = 9f;
+        ps.Shape.Angle = 6f;
         ps.Shape.Radius = 0.02f;
         ps.Shape.Rotation = 100f; // forward (−x) and a little down
         FadeAndGrow(ps, grow: 1.5f);
