@@ -26,7 +26,7 @@ public sealed class GameWindow : Game
     private readonly string settingsPath;
     private readonly DisplayModeToggle display;
     private readonly InputMapper input;
-    private readonly Dictionary<long, List<string>> screenshots;
+    private readonly SortedList<long, List<string>> screenshots;
     private readonly Stopwatch frameClock = new();
     private World world = null!;
     private FrameRenderer renderer = null!;
@@ -57,7 +57,7 @@ public sealed class GameWindow : Game
         IsMouseVisible = true;
         Window.ClientSizeChanged += (_, _) => display.Resized(Window.ClientBounds);
         input = new InputMapper(Window);
-        screenshots = options.Screenshots.GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList());
+        screenshots = new(options.Screenshots.GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList()));
         if (!Automated)
         {
             Activated += (_, _) => inBackground = false;
@@ -95,6 +95,15 @@ public sealed class GameWindow : Game
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         AddScreenUtilities(world);
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
+        PresentBlank();
+    }
+
+    // The GL surface keeps the size the window was created with (800×480) until one frame has been
+    // presented; without this the first frame is drawn into that corner only.
+    private void PresentBlank()
+    {
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
     }
 
     // The letterbox and the frame-time overlay belong to the window, whatever scene runs.
@@ -136,8 +145,12 @@ public sealed class GameWindow : Game
     {
         renderer.Draw(world);
         long frame = world.Time.FrameCount;
-        if (screenshots.Remove(frame, out var paths))
-            foreach (var path in paths) ScreenshotWriter.Save(GraphicsDevice, path);
+        // MonoGame steps once before its first draw, so frame 1 is never drawn: a due shot takes the next frame shown.
+        while (screenshots.Count > 0 && screenshots.Keys[0] <= frame)
+        {
+            foreach (var path in screenshots.Values[0]) ScreenshotWriter.Save(GraphicsDevice, path);
+            screenshots.RemoveAt(0);
+        }
         base.Draw(gameTime);
         if (options.Frames is { } n && frame >= n) Exit();
     }

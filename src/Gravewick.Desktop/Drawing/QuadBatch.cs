@@ -141,6 +141,9 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
         device.SamplerStates[0] = SamplerState.LinearClamp;
         if (clip is { } c) { device.RasterizerState = Clipped; device.ScissorRectangle = c; }
         else device.RasterizerState = Unclipped;
+        // A texture made between frames or mid-batch (a screenshot, a new glyph page) is left bound
+        // in GL behind MonoGame's back; forgetting slot 0 makes the effect bind ours for real.
+        device.Textures[0] = null;
         effect.Texture = texture;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {

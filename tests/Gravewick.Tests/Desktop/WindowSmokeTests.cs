@@ -17,13 +17,42 @@ public sealed class WindowSmokeTests : IDisposable
     [XvfbFact]
     public void The_demo_scene_runs_in_a_window_and_draws_a_picture()
     {
+        string shot = Path.Combine(work, "frame240.png");
+        RunInWindow("DesktopDemo", 300, (240, shot));
+
+        using var picture = SKBitmap.Decode(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(Colours(picture, 0, 0, 1280, 720) > 20, "the screenshot is nearly one colour");
+        // The demo fills the whole 16:9 window, so no quarter may be blank (a stale clip or viewport leaves one black).
+        AssertNoBlankPart(picture, shot, cells: 2);
+    }
+
+    // Sprites over the whole view and no interface: the first frame shown and the frames after a
+    // screenshot once came out black, or black outside the window's first 800×480 corner.
+    [XvfbFact]
+    public void A_world_without_interface_fills_every_frame_shot()
+    {
+        var shots = new[] { 1, 2, 3, 60 }.Select(f => (f, Path.Combine(work, $"world{f}.png"))).ToArray();
+        RunInWindow("WorldOnlyDemo", 70, shots);
+
+        foreach (var (_, path) in shots)
+        {
+            using var picture = SKBitmap.Decode(path);
+            Assert.True(picture is not null, "no screenshot was written at " + path);
+            AssertNoBlankPart(picture, path, cells: 4); // finer: a stale 800×480 corner still leaves colour in every quarter
+        }
+    }
+
+    private void RunInWindow(string scene, int frames, params (int Frame, string Path)[] shots)
+    {
         using var display = VirtualDisplay.Start(1280, 720);
-        string shot = Path.Combine(work, "frame240.png"), summaryPath = Path.Combine(work, "summary.json");
+        string summaryPath = Path.Combine(work, "summary.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Executable());
-        foreach (var a in new[] { "--scene", "DesktopDemo", "--frames", "300", "--fixed-delta", "0.0166667", "--seed", "7",
-                                  "--screenshot", "240:" + shot, "--summary", summaryPath, "--profile-dir", Path.Combine(work, "profile") })
+        foreach (var a in new[] { "--scene", scene, "--frames", frames.ToString(), "--fixed-delta", "0.0166667", "--seed", "7",
+                                  "--summary", summaryPath, "--profile-dir", Path.Combine(work, "profile") })
             start.ArgumentList.Add(a);
+        foreach (var (frame, path) in shots) { start.ArgumentList.Add("--screenshot"); start.ArgumentList.Add($"{frame}:{path}"); }
         start.Environment["DISPLAY"] = display.Display;
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(work, "cache");
@@ -31,22 +60,25 @@ public sealed class WindowSmokeTests : IDisposable
         using var game = Process.Start(start)!;
         var output = game.StandardOutput.ReadToEndAsync();
         var errors = game.StandardError.ReadToEndAsync();
-        if (!game.WaitForExit(TimeSpan.FromSeconds(60))) { game.Kill(true); Assert.Fail("the game did not finish 300 frames within 60 s:\n" + errors.Result); }
+        if (!game.WaitForExit(TimeSpan.FromSeconds(60))) { game.Kill(true); Assert.Fail($"the game did not finish {frames} frames within 60 s:\n" + errors.Result); }
         string log = output.Result + errors.Result;
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{log}");
         using (var summary = JsonDocument.Parse(File.ReadAllText(summaryPath)))
         {
-            Assert.Equal(300, summary.RootElement.GetProperty("frames").GetInt64());
+            Assert.Equal(frames, summary.RootElement.GetProperty("frames").GetInt64());
             Assert.True(summary.RootElement.GetProperty("unhandledExceptions").GetInt32() == 0, log);
         }
-        Assert.True(File.Exists(shot), "no screenshot was written:\n" + log);
-        using var picture = SKBitmap.Decode(shot);
-        Assert.Equal((1280, 720), (picture.Width, picture.Height));
-        Assert.True(Colours(picture, 0, 0, 1280, 720) > 20, "the screenshot is nearly one colour");
-        // The demo fills the whole 16:9 window, so no quarter may be blank (a stale clip or viewport leaves one black).
-        foreach (var (x, y) in new[] { (0, 0), (640, 0), (0, 360), (640, 360) })
-            Assert.True(Colours(picture, x, y, 640, 360) > 3, $"the quarter at ({x}, {y}) of the screenshot is blank");
+        foreach (var (_, path) in shots) Assert.True(File.Exists(path), $"no screenshot was written to {path}:\n" + log);
+    }
+
+    /// <summary>Splits the picture into cells × cells parts and fails on any part of (nearly) one colour.</summary>
+    private static void AssertNoBlankPart(SKBitmap picture, string name, int cells)
+    {
+        int w = picture.Width / cells, h = picture.Height / cells;
+        for (int row = 0; row < cells; row++)
+            for (int col = 0; col < cells; col++)
+                Assert.True(Colours(picture, col * w, row * h, w, h) > 3, $"the part at ({col * w}, {row * h}) of {Path.GetFileName(name)} is blank");
     }
 
     private static int Colours(SKBitmap picture, int left, int top, int width, int height)
