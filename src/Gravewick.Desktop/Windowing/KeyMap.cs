@@ -14,7 +14,7 @@ internal static class KeyMap
     {
         var map = new Dictionary<Keys, Key>();
         for (int i = 0; i < 26; i++) map[Keys.A + i] = Key.A + i;
-        for (int i = 0; i < 10; i++) { map[Keys.D0 + i] = Key.Digit0 + i; map[Keys.NumPad0 + i] = Key.Digit0 + i; }
+        for (int i = 0; i < 10; i++) { map[Keys.D0 + i] = Key.Digit0 + i; map[Keys.NumPad0 + i] = Key.Keypad0 + i; }
         for (int i = 0; i < 12; i++) map[Keys.F1 + i] = Key.F1 + i;
         (Keys, Key)[] rest =
         {

@@ -13,6 +13,8 @@ public enum Key
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     Minus, Plus, Comma, Period,
+    /// <summary>The numeric keypad's digits, apart from the main row's (bindings tell them apart).</summary>
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
 }
 
 /// <summary>One touch contact, in screen pixels.</summary>
@@ -26,6 +28,8 @@ public readonly record struct Touch(int Id, Vector2 Position, bool Began, bool E
 public sealed class Input
 {
     private HashSet<Key> held = new(), previous = new();
+    /// <summary>The device's own keys of the last frame, without the injected ones.</summary>
+    private Key[] deviceKeys = [];
     private readonly bool[] buttons = new bool[3], previousButtons = new bool[3];
     private readonly List<Touch> touches = new();
 
@@ -44,7 +48,8 @@ public sealed class Input
     {
         (previous, held) = (held, previous);
         held.Clear();
-        foreach (var k in keysHeld) held.Add(k);
+        deviceKeys = keysHeld.ToArray();
+        foreach (var k in deviceKeys) held.Add(k);
         foreach (var k in injected) held.Add(k);
         Array.Copy(buttons, previousButtons, 3);
         buttons[0] = left; buttons[1] = right; buttons[2] = middle;
@@ -57,7 +62,7 @@ public sealed class Input
 
     /// <summary>Repeats the last device state (headless frames with no device).</summary>
     public void BeginFrameUnchanged() =>
-        BeginFrame(held.ToArray(), PointerPosition, buttons[0], buttons[1], buttons[2]);
+        BeginFrame(deviceKeys, PointerPosition, buttons[0], buttons[1], buttons[2]);
 
     public void SetScreenSize(int width, int height) { ScreenWidth = Math.Max(1, width); ScreenHeight = Math.Max(1, height); }
 
