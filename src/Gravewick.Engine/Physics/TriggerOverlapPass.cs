@@ -34,13 +34,15 @@ internal sealed class TriggerOverlapPass
         {
             if (t.attached is not { } pb || pb.IsDynamic) continue;
             probe = t;
+            // From the body's pose, not the broad-phase proxy: a body moved by its entity keeps a stale proxy until it moves in a step.
+            pb.Body.GetTransform(out var xf);
             foreach (var f in t.fixtures)
             {
                 probeFixture = f;
-                for (int i = 0; i < f.ProxyCount; i++)
+                for (int i = 0; i < f.Shape.ChildCount; i++)
                 {
                     probeChild = i;
-                    f.GetAABB(out AABB box, i);
+                    f.Shape.ComputeAABB(out AABB box, ref xf, i);
                     world.QueryAABB(onCandidate, ref box);
                 }
             }
