@@ -6,6 +6,8 @@ using Gravewick.Engine.Audio;
 namespace Gravewick.Players;
 
 /// <summary>The heartbeat indicator: it beats faster as the campaign health drops below 50 and goes away at 0.</summary>
+// Before the player, whose death resets the lost campaign's record in the same frame.
+[ExecutionOrder(-50)]
 public sealed class Heartbeat : Component, IUpdate, IFixedUpdate
 {
     public Animator? animator;

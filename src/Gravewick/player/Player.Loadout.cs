@@ -44,20 +44,21 @@ public sealed partial class Player
     /// <summary>Builds a fresh rig from the recorded suit; the carried weapons go with the old one.</summary>
     public void EquipSuit()
     {
-        if (body is not null && !body.Entity.IsDestroyed) World.DestroyImmediate(body.Entity);
+        var record = ActiveRecord;
+        var template = World.Resources.Contains(SuitsFolder + record.Suit) ? World.Resources.Load<Entity>(SuitsFolder + record.Suit) : null;
+        if (template is null)
+        {
+            // Keep whatever the player wears rather than leave him without a rig.
+            Log.Line($"suit '{record.Suit}' has no template under {SuitsFolder}; the player keeps his rig");
+            return;
+        }
+        if (body is not null && !body.Entity.IsDestroyed && body.Entity != Entity) World.DestroyImmediate(body.Entity);
         if (Transform.ChildCount > 0) World.DestroyImmediate(Transform.GetChild(0).Entity);
         body = null;
         weapon = primaryWeapon = secondaryWeapon = null;
         meleeWeapon = null;
         loadWeight = 0f;
 
-        var record = ActiveRecord;
-        var template = World.Resources.Contains(SuitsFolder + record.Suit) ? World.Resources.Load<Entity>(SuitsFolder + record.Suit) : null;
-        if (template is null)
-        {
-            Log.Line($"suit '{record.Suit}' has no template under {SuitsFolder}; the player has no rig");
-            return;
-        }
         var suit = World.Instantiate(template, parent: Entity);
         suit.Transform.SetLocal(Vector3.Zero, 0f, Vector3.One);
         suit.Transform.SetAsFirstSibling();
