@@ -219,8 +219,7 @@ public sealed partial class Weapon : Component, IAwake, IStart, IUpdate
 
     private void PlayShotSound()
     {
-        if (audioSource is null) return;
-        if (fireLoopAudio is not null && audioSource.Clip != fireLoopAudio)
+        if (fireLoopAudio is not null && audioSource is not null && audioSource.Clip != fireLoopAudio)
         {
             audioSource.Loop = true;
             audioSource.Clip = fireLoopAudio;
@@ -228,10 +227,10 @@ public sealed partial class Weapon : Component, IAwake, IStart, IUpdate
         }
         else if (lastAmmoAudio is not null && ammo == 1)
         {
-            audioSource.PlayOneShot(lastAmmoAudio);
+            audioSource?.PlayOneShot(lastAmmoAudio);
             Invoke(nameof(BulletClipOut), 0.15f);
         }
-        else if (fireAudio is not null) audioSource.PlayOneShot(fireAudio);
+        else if (fireAudio is not null) audioSource?.PlayOneShot(fireAudio);
     }
 
     // Only the player's firearm in the playground with the setting on fires for free.
