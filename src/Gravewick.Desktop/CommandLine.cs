@@ -10,6 +10,8 @@ public sealed record CommandLine
     public long? Frames { get; init; }
     public float? FixedDelta { get; init; }
     public IReadOnlyList<(long Frame, string Path)> Screenshots { get; init; } = Array.Empty<(long, string)>();
+    /// <summary>Keys pressed by the automation, each held for the one frame given.</summary>
+    public IReadOnlyList<(long Frame, Engine.Key Key)> Presses { get; init; } = Array.Empty<(long, Engine.Key)>();
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
     public string? ProfileDir { get; init; }
@@ -23,6 +25,7 @@ public sealed record CommandLine
           --frames N             quit after N frames
           --fixed-delta S        every frame advances the clock by S seconds
           --screenshot F:PATH    save frame F as a PNG (repeatable)
+          --press F:KEY          press KEY (F3, Space, A, ...) during frame F (repeatable)
           --headless             no window, GL or sound: the simulation only
           --autopilot            the game plays itself
           --profile-dir DIR      keep the preference store in DIR
@@ -35,6 +38,7 @@ public sealed record CommandLine
     {
         var result = new CommandLine();
         var shots = new List<(long, string)>();
+        var presses = new List<(long, Engine.Key)>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -61,6 +65,17 @@ public sealed record CommandLine
                         throw new FormatException($"--screenshot wants FRAME:PATH with a frame of at least 1, not '{v}'");
                     shots.Add((frame, v[(colon + 1)..]));
                     break;
+                case "--press":
+                    var p = Value();
+                    int at = p.IndexOf(':');
+                    string name = at > 0 ? p[(at + 1)..] : "";
+                    // A key by name only: Enum.TryParse would also take "7" as the seventh key.
+                    if (at <= 0 || !long.TryParse(p[..at], NumberStyles.None, CultureInfo.InvariantCulture, out var pressFrame) || pressFrame < 1
+                        || name.Length == 0 || !char.IsLetter(name[0])
+                        || !Enum.TryParse<Engine.Key>(name, ignoreCase: true, out var key) || key == Engine.Key.None)
+                        throw new FormatException($"--press wants FRAME:KEY with a frame of at least 1 and a key name such as F3, not '{p}'");
+                    presses.Add((pressFrame, key));
+                    break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--profile-dir": result = result with { ProfileDir = Value() }; break;
@@ -71,7 +86,7 @@ public sealed record CommandLine
         }
         if (result.Frames is { } last && shots.FirstOrDefault(s => s.Item1 > last) is { Item2: not null } late)
             throw new FormatException($"--screenshot {late.Item1}:{late.Item2} comes after the last frame ({last})");
-        return result with { Screenshots = shots };
+        return result with { Screenshots = shots, Presses = presses };
     }
 
     /// <summary>

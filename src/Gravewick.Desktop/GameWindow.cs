@@ -5,6 +5,7 @@ using Gravewick.Desktop.Drawing;
 using Gravewick.Desktop.Text;
 using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
+using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
 using Microsoft.Xna.Framework;
@@ -14,7 +15,8 @@ namespace Gravewick.Desktop;
 
 /// <summary>
 /// The MonoGame window: reads input, steps the world, draws it, and runs the automation options
-/// (frame count, fixed delta, screenshots). F11 or Alt+Enter toggles fullscreen; the game pauses
+/// (frame count, fixed delta, screenshots, key presses). F11 or Alt+Enter toggles fullscreen, F3 the
+/// physics overlay (collider outlines, joints, contact points over the world); the game pauses
 /// while the window is in the background (not in automated runs, which have no one to focus them).
 /// </summary>
 public sealed class GameWindow : Game
@@ -32,6 +34,7 @@ public sealed class GameWindow : Game
     private FrameRenderer renderer = null!;
     private SpriteAtlas atlas = null!;
     private AudioHost audio = null!;
+    private PhysicsDebugView physicsOverlay = null!;
     private readonly bool startFullscreen;
     private bool inBackground, fullscreenKeyHeld;
 
@@ -93,7 +96,7 @@ public sealed class GameWindow : Game
         audio = AudioHost.Open(world.Resources);
         world.Scenes.Loaded += summary.Scenes.Add;
         input.Feed(world.Input, Window.ClientBounds, focused: false);
-        AddScreenUtilities(world);
+        physicsOverlay = AddScreenUtilities(world);
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
         PresentBlank();
     }
@@ -106,13 +109,16 @@ public sealed class GameWindow : Game
         GraphicsDevice.Present();
     }
 
-    // The letterbox and the frame-time overlay belong to the window, whatever scene runs.
-    private static void AddScreenUtilities(World world)
+    // The letterbox and the overlays belong to the window, whatever scene runs.
+    private static PhysicsDebugView AddScreenUtilities(World world)
     {
         var utilities = world.CreateEntity("Screen Utilities");
         utilities.SurvivesSceneLoad = true;
         utilities.AddComponent<CameraAspectRatioKeeper>();
         utilities.AddComponent<Framerate>();
+        var physics = utilities.AddComponent<PhysicsDebugView>();
+        physics.Enabled = false;
+        return physics;
     }
 
     protected override void Update(GameTime gameTime)
@@ -122,10 +128,14 @@ public sealed class GameWindow : Game
         HandleFullscreenKeys();
         if (!inBackground)
         {
+            long next = world.Time.FrameCount + 1;
+            foreach (var (frame, key) in options.Presses) if (frame == next) world.Input.Hold(key);
             input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
             world.Step(delta);
             summary.Frames++;
+            foreach (var (frame, key) in options.Presses) if (frame == next) world.Input.Release(key);
+            if (world.Input.GetKeyDown(Key.F3)) physicsOverlay.Enabled = !physicsOverlay.Enabled;
         }
         audio.Suspended = inBackground;
         audio.Update(world);

@@ -15,6 +15,11 @@ public class CommandLineTests
     [InlineData("--screenshot|shot.png", "--screenshot wants FRAME:PATH")]
     [InlineData("--screenshot|0:shot.png", "--screenshot wants FRAME:PATH")]
     [InlineData("--frames|10|--screenshot|20:late.png", "comes after the last frame (10)")]
+    [InlineData("--press|F3", "--press wants FRAME:KEY")]
+    [InlineData("--press|0:F3", "--press wants FRAME:KEY")]
+    [InlineData("--press|5:F13", "--press wants FRAME:KEY")]
+    [InlineData("--press|5:7", "--press wants FRAME:KEY")]
+    [InlineData("--press|5:None", "--press wants FRAME:KEY")]
     [InlineData("--scene|Nowhere", "no scene named 'Nowhere' (there are: DesktopDemo, Main)")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     public void Bad_values_are_reported_with_the_usage(string joined, string message)
@@ -31,10 +36,12 @@ public class CommandLineTests
     {
         var o = CommandLine.ParseOrReport(
             new[] { "--scene", "DesktopDemo", "--seed", "-4", "--frames", "300", "--fixed-delta", "0.02", "--screenshot", "10:a.png",
-                    "--screenshot", "300:C:/shots/b.png", "--summary", "s.json", "--profile-dir", "p", "--autopilot" },
+                    "--screenshot", "300:C:/shots/b.png", "--summary", "s.json", "--profile-dir", "p", "--autopilot",
+                    "--press", "30:f3", "--press", "31:Space" },
             Scenes, TextWriter.Null)!;
         Assert.Equal(("DesktopDemo", -4, 300L, 0.02f), (o.Scene, o.Seed, o.Frames, o.FixedDelta));
         Assert.Equal(new[] { (10L, "a.png"), (300L, "C:/shots/b.png") }, o.Screenshots);
         Assert.Equal(("s.json", "p", true, false), (o.SummaryPath, o.ProfileDir, o.Autopilot, o.Headless));
+        Assert.Equal(new[] { (30L, Gravewick.Engine.Key.F3), (31L, Gravewick.Engine.Key.Space) }, o.Presses);
     }
 }
