@@ -15,7 +15,8 @@ public static class HeadlessRun
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
         var render = world.GetSystem<RenderSystem>();
         float delta = options.FixedDelta ?? 1f / 60f;
-        long frames = options.Frames ?? 600;
+        // A self-playing run lasts long enough for a day's battle to be decided.
+        long frames = options.Frames ?? (options.Autopilot ? 3600 : 600);
         var watch = new Stopwatch();
         for (long i = 0; i < frames; i++)
         {

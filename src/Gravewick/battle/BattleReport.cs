@@ -11,6 +11,7 @@ public static class BattleReport
         into["campaignDay"] = campaign._day;
         into["balance"] = campaign.balance;
         into["playerHealth"] = campaign.playerHealth;
+        into["dayWon"] = campaign.dayFinish;
         into["kills"] = CampaignGame.zombieKillCount;
         into["income"] = CampaignGame.dayIncome;
         if (CampaignGame.Instance is not { } game) return;
