@@ -97,6 +97,7 @@ public sealed class GameWindow : Game
         world.Scenes.Loaded += summary.Scenes.Add;
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         physicsOverlay = AddScreenUtilities(world);
+        Vr.Constant.QuitRequested += Exit; // the game's own exit (a quit button) closes the window
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
         PresentBlank();
     }
@@ -177,6 +178,7 @@ public sealed class GameWindow : Game
 
     protected override void UnloadContent()
     {
+        Vr.Constant.QuitRequested -= Exit;
         renderer?.Dispose();
         audio?.Dispose();
         atlas?.Dispose();

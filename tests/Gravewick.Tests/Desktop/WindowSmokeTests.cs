@@ -18,7 +18,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void The_demo_scene_runs_in_a_window_and_draws_a_picture()
     {
         string shot = Path.Combine(work, "frame240.png");
-        RunInWindow("DesktopDemo", 300, (240, shot));
+        Assert.Equal(300, RunInWindow("DesktopDemo", 300, (240, shot)).GetProperty("frames").GetInt64());
 
         using var picture = SKBitmap.Decode(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
@@ -33,7 +33,7 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_world_without_interface_fills_every_frame_shot()
     {
         var shots = new[] { 1, 2, 3, 60 }.Select(f => (f, Path.Combine(work, $"world{f}.png"))).ToArray();
-        RunInWindow("WorldOnlyDemo", 70, shots);
+        Assert.Equal(70, RunInWindow("WorldOnlyDemo", 70, shots).GetProperty("frames").GetInt64());
 
         foreach (var (_, path) in shots)
         {
@@ -43,7 +43,16 @@ public sealed class WindowSmokeTests : IDisposable
         }
     }
 
-    private void RunInWindow(string scene, int frames, params (int Frame, string Path)[] shots)
+    [XvfbFact]
+    public void The_games_exit_request_closes_the_window()
+    {
+        var summary = RunInWindow("QuitDemo", 600);
+        long frames = summary.GetProperty("frames").GetInt64();
+        Assert.True(frames is > 20 and < 120, $"the window closed after {frames} frames, not about half a second (30 frames) in");
+    }
+
+    /// <summary>Runs the scene in a window and returns the run summary's root; fails on a crash, a caught exception or a missing shot.</summary>
+    private JsonElement RunInWindow(string scene, int frames, params (int Frame, string Path)[] shots)
     {
         using var display = VirtualDisplay.Start(1280, 720);
         string summaryPath = Path.Combine(work, "summary.json");
@@ -64,12 +73,10 @@ public sealed class WindowSmokeTests : IDisposable
         string log = output.Result + errors.Result;
 
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}:\n{log}");
-        using (var summary = JsonDocument.Parse(File.ReadAllText(summaryPath)))
-        {
-            Assert.Equal(frames, summary.RootElement.GetProperty("frames").GetInt64());
-            Assert.True(summary.RootElement.GetProperty("unhandledExceptions").GetInt32() == 0, log);
-        }
+        using var summary = JsonDocument.Parse(File.ReadAllText(summaryPath));
+        Assert.True(summary.RootElement.GetProperty("unhandledExceptions").GetInt32() == 0, log);
         foreach (var (_, path) in shots) Assert.True(File.Exists(path), $"no screenshot was written to {path}:\n" + log);
+        return summary.RootElement.Clone();
     }
 
     /// <summary>Splits the picture into cells × cells parts and fails on any part of (nearly) one colour.</summary>
