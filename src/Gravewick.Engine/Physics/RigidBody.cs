@@ -15,6 +15,7 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     private Vector2 velocity;
     private float angularVelocity, gravityScale = 1f, drag, angularDrag = 0.05f, mass = float.NaN;
     private RigidBodyConstraints constraints;
+    private bool continuousCollision = true;
 
     internal PhysicsBody? handle;
     internal Vector2? movePosition;
@@ -74,6 +75,17 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
             handle.Body.FixedRotation = (value & RigidBodyConstraints.FreezeRotation) != 0;
             ApplyMass();
         }
+    }
+
+    /// <summary>
+    /// Sweeps against static colliders so a fast body cannot pass through them. Crowds of slow
+    /// bodies resting on the ground (ragdoll limbs) should turn it off: its cost grows with every
+    /// resting contact.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set { continuousCollision = value; if (handle is not null) handle.Body.IgnoreCCD = !value; }
     }
 
     /// <summary>From the colliders' density and area unless set; setting it fixes the mass.</summary>
@@ -183,6 +195,7 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
         body.FixedRotation = (constraints & RigidBodyConstraints.FreezeRotation) != 0;
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocity * AetherConvert.DegToRad;
+        body.IgnoreCCD = !continuousCollision;
     }
 
     /// <summary>Keeps the motion when the body leaves the simulation, for a later return.</summary>

@@ -42,7 +42,8 @@ public sealed class ZombieLab : ISceneBuilder
         player.Layer = 8;
         player.AddComponent<SortingGroup>();
         player.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 1.7f), Offset = new Vector2(0f, 0.85f) });
-        var stand = player.AddComponent<Player>();
+        // A stand-in: the zombies read its position and bite it; it neither moves nor equips.
+        var stand = player.AddComponent(new Player { Enabled = false });
         Figure(player);
 
         var lab = world.CreateEntity("ZombieLab");

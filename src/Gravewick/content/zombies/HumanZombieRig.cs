@@ -82,6 +82,7 @@ public static class HumanZombieRig
         var rb = limb.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
         rb.AngularDrag = 0.5f;
+        rb.ContinuousCollision = false; // a hundred resting ragdolls would pay for sweeps they never need
         Collider col = shape switch
         {
             Circle c => limb.AddComponent(new CircleCollider { Radius = c.Radius, Offset = c.Centre }),

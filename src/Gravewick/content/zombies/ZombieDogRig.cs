@@ -61,6 +61,7 @@ public static class ZombieDogRig
         sr.Color = color;
         var rb = limb.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
+        rb.ContinuousCollision = false;
         col.Density = HumanZombieRig.LimbDensity;
         col.Friction = 0.8f;
         limb.AddComponent(col);

@@ -35,6 +35,7 @@ public static class ZombieTemplates
         rb.Constraints = RigidBodyConstraints.FreezeRotation;
         rb.Mass = RootMass;
         rb.Drag = RootDrag;
+        rb.ContinuousCollision = false;
         var col = root.AddComponent(new BoxCollider { Size = RootTriggerSize, IsTrigger = true });
         var audio = root.AddComponent<AudioSource>();
         var animator = root.AddComponent(new Animator { Controller = kind.IsDog ? ZombieControllers.Dog : ZombieControllers.Human });
@@ -111,6 +112,7 @@ public static class ZombieTemplates
         sr.SortingOrder = order;
         var rb = piece.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
+        rb.ContinuousCollision = false;
         col.Density = HumanZombieRig.LimbDensity;
         piece.AddComponent(col);
         var part = piece.AddComponent<BodyPart>();
