@@ -23,11 +23,11 @@ internal sealed class GunRange
     public const float Tick = 0.02f;
     public const int BodyLayer = 24;
 
-    /// <summary>An empty world of its own, with fresh records.</summary>
-    public GunRange()
+    /// <summary>An empty world of its own (with the project's resources when given), with fresh records.</summary>
+    public GunRange(Project? project = null)
     {
         DO.Reset(PreferenceStore.InMemory());
-        var project = new Project();
+        project ??= new Project();
         project.Scenes.Register("Range", _ => { });
         Host = new HeadlessHost(project, seed: 3).Load("Range");
         Host.Step(1, Tick);
