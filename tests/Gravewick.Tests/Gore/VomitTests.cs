@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Content;
 using Gravewick.Content.Gore;
@@ -37,11 +38,13 @@ public class VomitTests
     public void Each_particle_entering_the_chest_on_the_zombies_lane_may_hurt_by_four(float playerDy, float resistance, bool withBody, bool hurts)
     {
         DO.Reset(PreferenceStore.InMemory());
+        CampaignGame.exited = false; // a battle left for the menu would make the player ignore damage
         var project = new Project();
         PhysicsLayers.Fill(project.Layers);
         project.Scenes.Register("Empty", _ => { });
         var host = new HeadlessHost(project, seed: 9).Load("Empty");
         var world = host.World;
+        world.CreateEntity("Game").AddComponent<CampaignGame>(); // a campaign battle: the player takes damage
 
         var playerRoot = world.CreateEntity("Player", localPosition: new Vector3(-1.2f, ZombieY + playerDy, 0));
         playerRoot.Tag = "Player";
