@@ -16,7 +16,7 @@ namespace Gravewick.Players;
 public sealed class PlayerAutopilot : Component, IUpdate
 {
     /// <summary>How far ahead a zombie counts as in reach, in metres.</summary>
-    public float reach = 10f;
+    public float reach = 7f;
     public float pullSeconds = 0.1f, releaseSeconds = 0.06f, kickInterval = 0.7f;
     public Player? player;
 

@@ -106,15 +106,15 @@ public static class PlayerHudBuilder
 
     private static void Controls(Entity ui, Players.Player player)
     {
-        var stick = Widgets.Joystick(ui, "Joystick", 220);
-        stick.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(50, -40), new Vector2(220, 220));
+        var stick = Widgets.Joystick(ui, "Joystick", 190);
+        stick.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(40, -30), new Vector2(190, 190));
         player.joystick = stick.GetComponent<Joystick>();
 
-        HoldButton(ui, "FireButton", "开火\n<size=\"16\">鼠标左键</size>", new Vector2(-50, -50), 150, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent);
-        HoldButton(ui, "KickButton", "踢\n<size=\"16\">空格</size>", new Vector2(-220, -40), 100, player.Kick);
-        HoldButton(ui, "ReloadButton", "换弹\n<size=\"16\">R</size>", new Vector2(-50, -220), 96, player.ReloadWeapon);
-        HoldButton(ui, "SwapButton", "切枪\n<size=\"16\">Q</size>", new Vector2(-160, -220), 96, player.SwapWeapon);
-        HoldButton(ui, "MeleeButton", "近战\n<size=\"16\">E</size>", new Vector2(-270, -220), 96, player.SwapMeleeWeapon);
+        HoldButton(ui, "FireButton", "开火\n<size=\"15\">鼠标左键</size>", new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent);
+        HoldButton(ui, "KickButton", "踢\n<size=\"15\">空格</size>", new Vector2(-170, -30), 84, player.Kick);
+        HoldButton(ui, "ReloadButton", "换弹\n<size=\"15\">R</size>", new Vector2(-30, -170), 78, player.ReloadWeapon);
+        HoldButton(ui, "SwapButton", "切枪\n<size=\"15\">Q</size>", new Vector2(-118, -170), 78, player.SwapWeapon);
+        HoldButton(ui, "MeleeButton", "近战\n<size=\"15\">E</size>", new Vector2(-206, -170), 78, player.SwapMeleeWeapon);
     }
 
     // A round control anchored to the bottom-right corner that acts as the pointer goes down (and, for fire, up).
@@ -122,11 +122,12 @@ public static class PlayerHudBuilder
     {
         var e = Widgets.Rect(ui, name, new Vector2(size, size));
         e.GetComponent<RectTransform>()!.Place(Vector2.One, position, new Vector2(size, size));
-        Widgets.AddImage(e, sprite).Color = Color.White.WithAlpha(0.8f);
+        // Translucent: zombies arrive behind these controls.
+        Widgets.AddImage(e, sprite).Color = Color.White.WithAlpha(0.55f);
         var trigger = e.AddComponent<PointerTrigger>();
         trigger.OnDown.AddListener(_ => onDown());
         if (onUp is not null) trigger.OnUp.AddListener(_ => onUp());
-        var text = Widgets.Label(e, "Text", label, Vector2.Zero, 26);
+        var text = Widgets.Label(e, "Text", label, Vector2.Zero, 22, color: DefaultSkin.TextLight.WithAlpha(0.85f));
         text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, 6);
     }
 }
