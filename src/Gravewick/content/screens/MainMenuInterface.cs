@@ -1,0 +1,109 @@
+using System.Numerics;
+using Gravewick.Data;
+using Gravewick.Engine;
+using Gravewick.Engine.UI;
+using Gravewick.Screens;
+
+namespace Gravewick.Content.Screens;
+
+/// <summary>The widgets of the main menu that its controller and key handler are wired to.</summary>
+public sealed record MainMenuViews(Entity Menu, Entity Continue, InputField Name, Entity ConfirmNewCampaign, Entity ConfirmQuit, Toggle AdFree);
+
+/// <summary>
+/// The main menu's interface: the title over a column holding the name field and the buttons,
+/// the advert-free switch and the key hints along the bottom, and two dialogs (replace the
+/// running campaign, quit). Buttons call the controller only when clicked, so the controller
+/// may be created after the widgets.
+/// </summary>
+public static class MainMenuInterface
+{
+    private const float ColumnX = 96, ColumnWidth = 380;
+    private static readonly Color TitleColor = Color.FromHex("#f0a830");
+    private static readonly Color SubtitleColor = Color.FromHex("#e4d6bc");
+    private static readonly Color Shadow = new(0.04f, 0.03f, 0.06f, 0.85f);
+    private static readonly Color HintColor = new(0.9f, 0.86f, 0.78f, 0.75f);
+
+    public static MainMenuViews Build(World world, Func<MainMenu> menu)
+    {
+        var canvas = Widgets.Canvas(world, "Canvas");
+        Title(canvas);
+        var (column, continueButton, name) = Column(canvas, menu);
+        var adFree = Widgets.Toggle(canvas, "AdFree", "免广告 <size=16>Ad-free</size>", new Vector2(190, 32), DO.Player.adFree);
+        adFree.GetComponent<RectTransform>()!.Place(Vector2.One, new(-36, -28), new(190, 32));
+        var toggle = adFree.GetComponent<Toggle>()!;
+        toggle.OnValueChanged.AddListener(on => { if (on) menu().EnableAdFree(); else menu().ResetAdFree(); });
+
+        var hints = Shadowed(canvas, "Hints", "Enter 开始/继续    Esc 退出    v" + AppInfo.Version, 18, TextAnchor.MiddleLeft, HintColor);
+        foreach (var e in hints) e.GetComponent<RectTransform>()!.Place(new(0, 1), new(ColumnX, -28), new(600, 30), new(0, 1));
+        hints[0].GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(2, 2);
+
+        var confirm = Dialog(canvas, "ConfirmNewCampaign",
+            "开始新的战役？\n<size=18>当前战役的进度将会丢失 · The running campaign will be lost</size>",
+            "开始 <size=16>Start</size>", () => menu().NewCampaignConfirmed());
+        // The controller writes the running campaign's day into the dialog's child "Text".
+        var day = Widgets.Label(confirm, "Text", "", new Vector2(440, 56), 40, color: TitleColor);
+        day.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(0, -4), new(440, 56));
+        var quit = Dialog(canvas, "ConfirmQuit", "退出游戏？\n<size=18>Quit the game?</size>", "退出 <size=16>Quit</size>", () => menu().QuitGame());
+        return new MainMenuViews(column, continueButton, name, confirm, quit, toggle);
+    }
+
+    private static void Title(Entity canvas)
+    {
+        foreach (var (name, text, y, height, size, color) in new[]
+                 {
+                     ("Title", "墓灯", 40f, 150f, 124f, TitleColor),
+                     ("Subtitle", "G R A V E W I C K", 186f, 44f, 32f, SubtitleColor),
+                 })
+        {
+            var parts = Shadowed(canvas, name, text, size, TextAnchor.MiddleCenter, color);
+            foreach (var e in parts) e.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnX, y), new(ColumnWidth, height));
+            float drop = size * 0.04f;
+            parts[0].GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(drop, drop * 1.2f);
+        }
+    }
+
+    // A label over its own dark copy, so light text reads on the bright horizon as on the night sky.
+    private static Entity[] Shadowed(Entity parent, string name, string text, float size, TextAnchor alignment, Color color)
+    {
+        var shadow = Widgets.Label(parent, name + "Shadow", text, Vector2.Zero, size, alignment, Shadow);
+        var label = Widgets.Label(parent, name, text, Vector2.Zero, size, alignment, color);
+        return [shadow, label];
+    }
+
+    private static (Entity Column, Entity Continue, InputField Name) Column(Entity canvas, Func<MainMenu> menu)
+    {
+        var column = Widgets.Panel(canvas, "Menu", Vector2.Zero);
+        column.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.9f);
+        column.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnX, 252), new(ColumnWidth, 0));
+        var list = column.AddComponent<VerticalLayoutGroup>();
+        list.Padding = new UiPadding(24, 20, 24, 22);
+        list.Spacing = 12;
+        list.ControlChildWidth = true;
+        list.ChildForceExpandWidth = true;
+        column.AddComponent<ContentSizeFitter>();
+
+        Widgets.Label(column, "NameLabel", "幸存者 <size=16><color=#b9ad98>Survivor's name</color></size>", new Vector2(0, 26), 20, TextAnchor.MiddleLeft);
+        var name = Widgets.InputField(column, "Name", "输入名字  Your name", new Vector2(0, 48), MainMenu.NameCharacterLimit).GetComponent<InputField>()!;
+        Widgets.Rect(column, "Gap", new Vector2(0, 2));
+        var continueButton = Widgets.Button(column, "Continue", "继续 <size=18>Continue</size>", new Vector2(0, 60), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent);
+        Widgets.Button(column, "NewCampaign", "新的战役 <size=18>New campaign</size>", new Vector2(0, 60), () => menu().NewCampaign());
+        Widgets.Button(column, "Playground", "游乐场 <size=18>Playground</size>", new Vector2(0, 60), () => menu().Playground());
+        Widgets.Button(column, "Quit", "退出 <size=18>Quit</size>", new Vector2(0, 52), () => menu().QuitGame());
+        return (column, continueButton, name);
+    }
+
+    private static Entity Dialog(Entity canvas, string name, string question, string confirmLabel, Action confirm)
+    {
+        var dialog = Widgets.Modal(canvas, name, new Vector2(540, 300));
+        var panel = dialog.Find("Panel")!;
+        var text = Widgets.Label(panel, "Question", question, new Vector2(480, 90), 28);
+        text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 26), new(480, 90), new(0.5f, 0));
+        var modal = dialog.GetComponent<Modal>()!;
+        modal.ConfirmButton = Widgets.Button(panel, "Ok", confirmLabel, Vector2.Zero, confirm, DefaultSkin.ButtonAccent).GetComponent<Button>();
+        modal.ConfirmButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-14, -28), new(190, 60), new(1, 1));
+        modal.CloseButton = Widgets.Button(panel, "Cancel", "取消 <size=16>Cancel</size>", Vector2.Zero, () => dialog.SetActive(false)).GetComponent<Button>();
+        modal.CloseButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(14, -28), new(190, 60), new(0, 1));
+        dialog.SetActive(false);
+        return dialog;
+    }
+}

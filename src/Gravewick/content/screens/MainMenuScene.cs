@@ -1,0 +1,70 @@
+using System.Numerics;
+using Gravewick.Engine;
+using Gravewick.Engine.Physics;
+using Gravewick.Engine.Rendering;
+using Gravewick.Players;
+using Gravewick.Screens;
+using Gravewick.Shell;
+using Gravewick.Zombies;
+using Vr;
+using Vr.Android;
+
+namespace Gravewick.Content.Screens;
+
+/// <summary>
+/// "Main": the dusk street with zombies shuffling past, the title, the name field and the
+/// campaign, playground and quit buttons. The first scene to run also creates the host bridge.
+/// </summary>
+public sealed class MainMenuScene : ISceneBuilder
+{
+    public const string DecorativeZombie = "Zombies/ZombieWalking";
+    /// <summary>Where decorative zombies appear (right of the view) and where they are taken away (left of it).</summary>
+    public const float LaunchX = 9f, RemoveX = -9.5f;
+
+    public string Name => "Main";
+
+    public void Build(World world)
+    {
+        EnsureHostBridge(world);
+        var camera = world.CreateEntity("Main Camera", localPosition: MainMenuBackdrop.CameraAt);
+        camera.Tag = Camera.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = MainMenuBackdrop.CameraSize;
+        cam.BackgroundColor = Color.FromHex("#1b1a2e");
+        MainMenuBackdrop.Build(world);
+
+        MainMenu? menu = null;
+        var views = MainMenuInterface.Build(world, () => menu!);
+        var launcher = world.CreateEntity("ZombieLauncher", localPosition: new Vector3(LaunchX, MainMenuBackdrop.StreetY, 0f));
+
+        var entity = new Entity("MainMenu");
+        entity.Transform.LocalPosition = new Vector3(RemoveX, 0f, 0f);
+        // The trigger at the far end of the walk, tall enough for every height a zombie starts at.
+        entity.AddComponent(new BoxCollider { Size = new Vector2(1f, 12f), IsTrigger = true });
+        menu = entity.AddComponent(new MainMenu
+        {
+            menuView = views.Menu,
+            continueView = views.Continue,
+            confirmNewCampaignView = views.ConfirmNewCampaign,
+            nameText = views.Name,
+            zombieLauncher = launcher,
+            zombie = world.Resources.Load<Entity>(DecorativeZombie)?.GetComponent<Zombie>(),
+        });
+        entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
+        if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
+        world.Add(entity);
+    }
+
+    /// <summary>
+    /// The host bridge lives on one entity that survives scene loads; the first scene creates it.
+    /// A bridge left behind by another world (tests) is replaced.
+    /// </summary>
+    private static void EnsureHostBridge(World world)
+    {
+        if (Constant.instance is { } live && live.World == world && !live.Entity.IsDestroyed) return;
+        Constant.instance = null;
+        var bridge = world.CreateEntity("RewardNode");
+        bridge.AddComponent<RewardNode>();
+        bridge.AddComponent<Constant>();
+    }
+}
