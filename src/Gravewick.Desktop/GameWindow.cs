@@ -94,6 +94,7 @@ public sealed class GameWindow : Game
 
         world = new World(project, options.Seed ?? Environment.TickCount);
         audio = AudioHost.Open(world.Resources);
+        Vr.Constant.QuitRequested += Exit; // the menu's quit button, answered by the host bridge
         world.Scenes.Loaded += summary.Scenes.Add;
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         physicsOverlay = AddScreenUtilities(world);
@@ -154,7 +155,9 @@ public sealed class GameWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(world);
+        summary.AddDraw(renderer.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocated);
         long frame = world.Time.FrameCount;
         // MonoGame steps once before its first draw, so frame 1 is never drawn: a due shot takes the next frame shown.
         while (screenshots.Count > 0 && screenshots.Keys[0] <= frame)
