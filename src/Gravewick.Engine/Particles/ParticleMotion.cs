@@ -39,9 +39,10 @@ internal readonly ref struct ParticleMotion
             var velocity = vol.Enabled ? p.Velocity + vol.At(p.NormalizedAge) : p.Velocity;
             var next = p.Position + velocity * dt;
             bool alive = true;
+            object? touched = null;
             if (collisionWorld is null) p.Position = next;
-            else alive = Collide(ref p, next, events);
-            if (alive && triggers) alive = Triggers(ref p, trigger, entered, exited, inside);
+            else alive = Collide(ref p, next, events, out touched);
+            if (alive && triggers) alive = Triggers(ref p, trigger, touched, entered, exited, inside);
             if (!alive) particles[i] = particles[--count];
         }
         return count;
@@ -49,12 +50,14 @@ internal readonly ref struct ParticleMotion
 
     private Vector2 ToWorld(Vector2 v) => local ? transform.TransformPoint(v) : v;
 
-    /// <summary>Moves the particle to <paramref name="next"/> or to its first contact on the way; false when the contact kills it.</summary>
-    private bool Collide(ref Particle p, Vector2 next, List<ParticleCollisionEvent> events)
+    /// <summary>Moves the particle to <paramref name="next"/> or to its first contact on the way (the collider it <paramref name="touched"/>); false when the contact kills it.</summary>
+    private bool Collide(ref Particle p, Vector2 next, List<ParticleCollisionEvent> events, out object? touched)
     {
         var c = system.Collision;
         Vector2 from = ToWorld(p.Position), to = ToWorld(next);
+        touched = null;
         if (!collisionWorld!.SegmentCast(from, to, c.CollidesWith, out var hit)) { p.Position = next; return true; }
+        touched = hit.Collider;
 
         var worldVelocity = local ? transform.TransformDirection(p.Velocity) : p.Velocity;
         events.Add(new ParticleCollisionEvent(new Vector3(hit.Point, 0f), new Vector3(hit.Normal, 0f), new Vector3(worldVelocity, 0f), hit.Entity, hit.Collider));
@@ -70,12 +73,13 @@ internal readonly ref struct ParticleMotion
         return p.RemainingLifetime > 0f && worldVelocity.Length() >= c.MinKillSpeed;
     }
 
-    private bool Triggers(ref Particle p, TriggerModule trigger, List<Particle> entered, List<Particle> exited, List<Particle> inside)
+    /// <summary>A slot counts the particle inside when its shape holds the particle or is the solid collider the particle just hit (stopped at its surface).</summary>
+    private bool Triggers(ref Particle p, TriggerModule trigger, object? touched, List<Particle> entered, List<Particle> exited, List<Particle> inside)
     {
         var world = ToWorld(p.Position);
         byte now = 0;
         for (int s = 0; s < trigger.Colliders.Count && s < TriggerModule.MaxSlots; s++)
-            if (trigger.Colliders[s]?.OverlapPoint(world) == true) now |= (byte)(1 << s);
+            if (trigger.Colliders[s] is { } shape && (ReferenceEquals(shape, touched) || shape.OverlapPoint(world))) now |= (byte)(1 << s);
         byte was = p.InsideSlots;
         p.InsideSlots = now;
         if ((now & ~was) != 0 && !Apply(trigger.Enter, p, entered)) return false;

@@ -7,6 +7,7 @@ public enum ParticleTriggerEventType : byte { Enter, Exit, Inside }
 /// <summary>
 /// Slots of shapes (colliders) the particles are tested against each step. Particles that enter,
 /// leave or stay inside are killed or reported to <see cref="IParticleTriggerHandler"/> as set.
+/// A particle stopped at the surface of a solid collider that fills a slot counts as inside it.
 /// </summary>
 [Serializable]
 public sealed class TriggerModule

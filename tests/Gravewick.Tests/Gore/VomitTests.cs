@@ -15,7 +15,7 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Gore;
 
-/// <summary>A zombie vomiting at a player a little to its left, whose chest sits in the stream's trigger slot.</summary>
+/// <summary>A zombie vomiting at a player a little to its left, whose chest (on the rig's layer, which the stream collides with) sits in the stream's trigger slot.</summary>
 [Collection(RecordsCollection.Name)]
 public class VomitTests
 {
@@ -29,13 +29,14 @@ public class VomitTests
     }
 
     [Theory]
-    [InlineData(0f, 0f, true, true)]
-    [InlineData(-0.3f, 0f, true, true)]   // still the zombie's lane
-    [InlineData(-0.4f, 0f, true, false)]  // a lane lower: no harm
-    [InlineData(0.4f, 0f, true, false)]
-    [InlineData(0f, 1f, true, false)]     // the suit shrugs every particle off
-    [InlineData(0f, 0f, false, false)]    // a stream without its body
-    public void Each_particle_entering_the_chest_on_the_zombies_lane_may_hurt_by_four(float playerDy, float resistance, bool withBody, bool hurts)
+    [InlineData(0f, 0f, true, true, false)]
+    [InlineData(0f, 0f, true, true, true)]     // a trigger chest the particles fly into
+    [InlineData(-0.3f, 0f, true, true, false)] // still the zombie's lane
+    [InlineData(-0.4f, 0f, true, false, false)] // a lane lower: no harm
+    [InlineData(0.4f, 0f, true, false, false)]
+    [InlineData(0f, 1f, true, false, false)]   // the suit shrugs every particle off
+    [InlineData(0f, 0f, false, false, false)]  // a stream without its body
+    public void Each_particle_reaching_the_chest_on_the_zombies_lane_may_hurt_by_four(float playerDy, float resistance, bool withBody, bool hurts, bool triggerChest)
     {
         DO.Reset(PreferenceStore.InMemory());
         CampaignGame.exited = false; // a battle left for the menu would make the player ignore damage
@@ -55,7 +56,8 @@ public class VomitTests
         chest.Layer = PhysicsLayers.PlayerBody;
         var chestCollider = chest.AddComponent<BoxCollider>();
         chestCollider.Size = new Vector2(0.6f, 1.2f);
-        chestCollider.IsTrigger = true;
+        // The rig's limbs are solid: the vomit splashes on the chest, and that counts as reaching it.
+        chestCollider.IsTrigger = triggerChest;
 
         var zombieRoot = new Entity("Zombie");
         zombieRoot.Transform.LocalPosition = new Vector3(0, ZombieY, 0);
