@@ -15,7 +15,8 @@ namespace Gravewick.Content.Zombies;
 public static class HumanZombieRig
 {
     /// <summary>A bone: name in the tree, tuning row, parent's path from the root, joint in the parent, hinge range, sprite, blood overlay kind and draw order (back to front).</summary>
-    private sealed record Bone(string Name, string Row, string? Parent, Vector2 Joint, float Lower, float Upper, string Sprite, string? Blood, int Order, Shape Shape);
+    /// <summary>A bone without a shape is drawn only: it moves with its parent limb and takes no hits (hands and feet).</summary>
+    private sealed record Bone(string Name, string Row, string? Parent, Vector2 Joint, float Lower, float Upper, string Sprite, string? Blood, int Order, Shape? Shape);
 
     private abstract record Shape;
     private sealed record Circle(Vector2 Centre, float Radius) : Shape;
@@ -34,16 +35,16 @@ public static class HumanZombieRig
         new("HeadRb", "HeadRb", Chest, new(-0.03f, 0.46f), -35, 30, "head1", "head", 60, new Circle(new(-0.03f, 0.18f), 0.15f)),
         new("LeftUpperArm", "LeftUpperArm", Chest, new(0.01f, 0.39f), -170, 60, "upperarm_shirt", "upperarm", 0, new Stick(0.30f, 0.065f)),
         new("LeftForeArm", "LeftForeArm", LeftUpperArm, new(0f, -0.30f), -140, 5, "forearm_bare", "forearm", 10, new Stick(0.26f, 0.055f)),
-        new("LeftHand", "LeftHand", LeftForeArm, new(0f, -0.26f), -40, 40, "hand", null, 20, new Circle(new(0, -0.09f), 0.06f)),
+        new("LeftHand", "LeftHand", LeftForeArm, new(0f, -0.26f), -40, 40, "hand", null, 20, null),
         new("LeftThighRb", "LeftThighRb", Pelvis, new(0f, -0.08f), -100, 30, "thigh_jeans", "thigh", 30, new Stick(0.42f, 0.09f)),
         new("CalfRb", "LeftCalfRb", LeftThigh, new(0f, -0.42f), 0, 140, "calf_jeans", "calf", 40, new Stick(0.44f, 0.07f)),
-        new("LeftFoot", "LeftFoot", LeftCalf, new(0f, -0.44f), -30, 30, "foot_shoe", null, 50, new Box(new(-0.06f, -0.06f), new(0.28f, 0.10f))),
+        new("LeftFoot", "LeftFoot", LeftCalf, new(0f, -0.44f), -30, 30, "foot_shoe", null, 50, null),
         new("RightThighRb", "RightThighRb", Pelvis, new(0f, -0.08f), -100, 30, "thigh_jeans", "thigh", 80, new Stick(0.42f, 0.09f)),
         new("CalfRb", "RightCalfRb", RightThigh, new(0f, -0.42f), 0, 140, "calf_jeans", "calf", 90, new Stick(0.44f, 0.07f)),
-        new("RightFoot", "RightFoot", RightCalf, new(0f, -0.44f), -30, 30, "foot_shoe", null, 100, new Box(new(-0.06f, -0.06f), new(0.28f, 0.10f))),
+        new("RightFoot", "RightFoot", RightCalf, new(0f, -0.44f), -30, 30, "foot_shoe", null, 100, null),
         new("RightUpperArm", "RightUpperArm", Chest, new(0.01f, 0.39f), -170, 60, "upperarm_shirt", "upperarm", 120, new Stick(0.30f, 0.065f)),
         new("RightForeArmRb", "RightForeArmRb", RightUpperArm, new(0f, -0.30f), -140, 5, "forearm_bare", "forearm", 130, new Stick(0.26f, 0.055f)),
-        new("RightHand", "RightHand", RightForeArm, new(0f, -0.26f), -40, 40, "hand", null, 140, new Circle(new(0, -0.09f), 0.06f)),
+        new("RightHand", "RightHand", RightForeArm, new(0f, -0.26f), -40, 40, "hand", null, 140, null),
     ];
 
     /// <summary>Paths from the root of every bone, for the animation clips.</summary>
@@ -62,10 +63,12 @@ public static class HumanZombieRig
             var parent = bone.Parent is null ? root : root.Find(bone.Parent)!;
             var limb = parent.AddChild(bone.Name, new Vector3(bone.Joint, 0f));
             string path = bone.Parent is null ? bone.Name : bone.Parent + "/" + bone.Name;
-            limb.Tag = "Body";
             var sr = limb.AddComponent<SpriteRenderer>();
             sr.SpriteName = H + bone.Sprite;
             sr.SortingOrder = bone.Order;
+            // Every simulated limb costs the solver: a hundred fallen bodies settle at once.
+            if (bone.Shape is null) continue;
+            limb.Tag = "Body";
             var part = AddPhysics(limb, bone.Shape, parent == root ? null : parent.GetComponent<RigidBody>(), bone.Lower, bone.Upper);
             Tune(part, tuning.TryGetValue(bone.Row, out var t) ? t : null, hitEffect);
             if (bone.Blood is not null) part.bloodSprites = ZombieLooks.AddBloodOverlay(limb, bone.Blood);

@@ -21,6 +21,8 @@ public static class ZombieTemplates
 {
     /// <summary>The root glides at the walking speed; it is heavy enough that a shot only nudges it.</summary>
     public const float RootMass = 8f, RootDrag = 4f;
+    /// <summary>Seconds between two bites, whatever the animation: a pack at the player's throat still gives him time to kick.</summary>
+    public const float AttackSleep = 0.9f;
     /// <summary>The root's trigger lies on the lane line: as wide as the zombie's reach, thin enough to touch one lane at a time.</summary>
     public static readonly Vector2 RootTriggerSize = new(0.9f, 0.12f);
 
@@ -43,7 +45,7 @@ public static class ZombieTemplates
         {
             title = kind.Title, deployPriority = ZombieTables.DeployCurve(kind.Deploy), deployAfterDay = kind.DeployAfterDay,
             health = kind.Health, damage = kind.Damage, money = kind.Money, speed = kind.Speed, realSpeed = kind.Speed,
-            isDog = kind.IsDog, vomitChance = kind.VomitChance, speedDeviation = kind.SpeedDeviation,
+            isDog = kind.IsDog, vomitChance = kind.VomitChance, speedDeviation = kind.SpeedDeviation, attackSleep = AttackSleep,
             rb = rb, col = col, animator = animator,
         });
         var body = root.AddComponent(new Body { audioSource = audio });
