@@ -94,7 +94,6 @@ public sealed class GameWindow : Game
 
         world = new World(project, options.Seed ?? Environment.TickCount);
         audio = AudioHost.Open(world.Resources);
-        Vr.Constant.QuitRequested += Exit; // the menu's quit button, answered by the host bridge
         world.Scenes.Loaded += summary.Scenes.Add;
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         physicsOverlay = AddScreenUtilities(world);
