@@ -20,7 +20,7 @@ public sealed partial class Zombie
     /// <summary>Seconds a dead zombie lies before it is removed.</summary>
     public const float CorpseLifetime = 15f;
 
-    private bool deathCounted;
+    private bool deathCounted, colTriggerBeforeTrap;
 
     /// <summary>Defensive move and knock-back on a weapon hit, before its damage lands.</summary>
     public void OnHit(BodyPart bodyPart, Weapon? weapon, Vector3 direction, Vector2 contactPoint)
@@ -100,7 +100,11 @@ public sealed partial class Zombie
             rb.Velocity = Vector2.Zero;
             rb.BodyType = RigidBodyType.Kinematic;
         }
-        if (col is not null) col.IsTrigger = true;
+        if (col is not null)
+        {
+            colTriggerBeforeTrap = col.IsTrigger;
+            col.IsTrigger = true;
+        }
         animator?.SetBool("isTrapped", true);
     }
 
@@ -110,7 +114,8 @@ public sealed partial class Zombie
         animalTrap.trappedZombie = null;
         animalTrap = null;
         if (rb is not null) rb.BodyType = RigidBodyType.Dynamic;
-        if (col is not null) col.IsTrigger = false;
+        // Back to how it was: a root that senses its lane through a trigger must not turn solid against the lanes.
+        if (col is not null) col.IsTrigger = colTriggerBeforeTrap;
         if (rb is not null) rb.Velocity = Vector2.Zero;
         animator?.SetBool("isTrapped", false);
     }

@@ -112,6 +112,27 @@ public sealed class ZombieReactionTests
     }
 
     [Fact]
+    public void A_trap_holds_the_zombie_until_a_lost_leg_frees_it_and_its_root_senses_the_lanes_again()
+    {
+        var f = new RagdollFixture();
+        var zombie = f.Spawn(new(0, -1), player: RagdollFixture.Player(new(-5, -1)));
+        var trap = new Entity("Trap").AddComponent<Gravewick.Tools.AnimalTrap>();
+        trap.trappedZombie = zombie;
+        zombie.Trapped(trap);
+        f.Seconds(0.1f);
+        Assert.Equal(Gravewick.Engine.Physics.RigidBodyType.Kinematic, zombie.rb!.BodyType);
+        Assert.Equal(0f, zombie.rb.Velocity.X);
+        RagdollFixture.Part(zombie, "ChestRb").OnHit(RagdollFixture.Gun(1f, 1400f), Vector2.UnitX, Vector2.One);
+        Assert.Empty(TriggersSet(zombie));
+
+        zombie.CannotStandUp();
+        Assert.Null(zombie.animalTrap);
+        Assert.Null(trap.trappedZombie);
+        Assert.Equal(Gravewick.Engine.Physics.RigidBodyType.Dynamic, zombie.rb.BodyType);
+        Assert.True(zombie.col!.IsTrigger);
+    }
+
+    [Fact]
     public void A_zombie_dog_that_loses_a_lower_leg_dies_on_the_next_tick()
     {
         var f = new RagdollFixture();
