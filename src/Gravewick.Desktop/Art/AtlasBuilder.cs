@@ -70,10 +70,12 @@ public static class AtlasBuilder
         var regions = new Dictionary<string, AtlasRegion>(StringComparer.Ordinal);
         for (int i = 0; i < entries.Count; i++)
             if (pictures[i] is not null) regions[entries[i].Name] = placed[i];
+        var pixels = bitmap.Bytes;
+        AtlasEdges.Extrude(pixels, width, height, regions.Values);
         Log.Line($"art atlas: {regions.Count} sprites rendered into {width}x{height} in {watch.ElapsedMilliseconds} ms");
         return new AtlasImage
         {
-            Width = width, Height = height, Scale = usedScale, Pixels = bitmap.Bytes,
+            Width = width, Height = height, Scale = usedScale, Pixels = pixels,
             Regions = regions, WhiteRegion = placed[^1],
         };
     }

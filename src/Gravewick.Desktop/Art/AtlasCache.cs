@@ -14,7 +14,7 @@ namespace Gravewick.Desktop.Art;
 /// </summary>
 public sealed class AtlasCache
 {
-    private const string FormatTag = "gravewick-atlas-1";
+    private const string FormatTag = "gravewick-atlas-2"; // 2: region edges extruded into the padding
     private const string Prefix = "atlas-";
 
     public AtlasCache(string folder) => Folder = folder;
