@@ -84,7 +84,8 @@ public static class HumanZombieRig
     {
         var rb = limb.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
-        rb.AngularDrag = 0.5f;
+        rb.AngularDrag = 3f;
+        rb.Drag = 0.8f;
         rb.ContinuousCollision = false; // a hundred resting ragdolls would pay for sweeps they never need
         Collider col = shape switch
         {
