@@ -19,7 +19,7 @@ public class AnimatorTests
     {
         public Color AnimatedColor { get; set; } = Color.White;
         public string Sprite = "";
-        public float glow;
+        public float glow = 0f; // driven by the clip through reflection
         public void SetAnimatedSprite(string spriteName) => Sprite = spriteName;
     }
 
