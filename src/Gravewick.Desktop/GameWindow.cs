@@ -88,7 +88,7 @@ public sealed class GameWindow : Game
         var image = new AtlasCache(AtlasCache.DefaultFolder()).LoadOrBuild(entries);
         atlas = new SpriteAtlas(GraphicsDevice, image);
         Log.Line($"art atlas: {image.Regions.Count} sprites ready in {watch.ElapsedMilliseconds} ms{(image.FromCache ? " (cached)" : "")}");
-        var text = new TextRenderer(FontSet.Load(new FontLocator()));
+        var text = new TextRenderer(FontSet.Load(new FontLocator(), atlas.Texture, atlas.GlyphSpace));
         TextMeasure.Current = text;
         renderer = new FrameRenderer(GraphicsDevice, atlas, text);
 

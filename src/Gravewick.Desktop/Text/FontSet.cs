@@ -1,6 +1,8 @@
 using FontStashSharp;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace Gravewick.Desktop.Text;
 
@@ -19,10 +21,20 @@ public sealed class FontSet
     /// <summary>False when no font at all was found: text is then not drawn.</summary>
     public bool HasAny { get; }
 
-    /// <summary>Finds and loads the fonts and tells the engine whether Chinese can be shown.</summary>
-    public static FontSet Load(FontLocator locator)
+    /// <summary>
+    /// Finds and loads the fonts and tells the engine whether Chinese can be shown. Glyphs are
+    /// cached in <paramref name="sharedTexture"/> outside <paramref name="usedSpace"/> (the sprite
+    /// atlas) until it is full, then in textures of their own.
+    /// </summary>
+    public static FontSet Load(FontLocator locator, Texture2D? sharedTexture = null, Rectangle usedSpace = default)
     {
-        var system = new FontSystem(new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 });
+        var settings = new FontSystemSettings { TextureWidth = 2048, TextureHeight = 2048 };
+        if (sharedTexture is not null)
+        {
+            settings.ExistingTexture = sharedTexture;
+            settings.ExistingTextureUsedSpace = usedSpace;
+        }
+        var system = new FontSystem(settings);
         var latin = locator.FindLatin();
         var cjk = locator.FindCjk();
         bool latinLoaded = latin is not null && TryAdd(system, latin);
