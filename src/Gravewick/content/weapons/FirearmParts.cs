@@ -86,6 +86,7 @@ public static class FirearmParts
         ps.SizeOverLifetime.Size = Curve.LinearThrough((0f, 0.6f), (1f, 2f));
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Color = Gradient.Fade(Color.White, 1f, 0f);
+        ps.Renderer.SpriteName = "weapons/shared/smoke_puff";
         ps.Renderer.SortingOrder = GoreEffects.EffectOrder;
         return ps;
     }
