@@ -17,20 +17,20 @@ public static class MainMenuBackdrop
     /// <summary>The kerb: where the road's surface meets the town.</summary>
     public const float KerbY = -0.55f;
     /// <summary>The road's lowest walking line, just above the screen's lower edge.</summary>
-    public const float StreetY = -1.95f;
+    public const float StreetY = -1.8f;
     private const float FromX = -12f, ToX = 12f, TileWidth = 5.11f, SkylineWidth = 10.23f;
 
     private static readonly Color FarCity = Color.FromHex("#6e5a78");
-    private static readonly Color NearCity = Color.FromHex("#3a3044");
+    private static readonly Color NearCity = Color.FromHex("#4a3d55");
     private static readonly Color FarFog = new(0.95f, 0.62f, 0.48f, 0.35f);
     private static readonly Color NearFog = new(0.55f, 0.45f, 0.62f, 0.45f);
-    private static readonly Color Road = Color.FromHex("#8a7f8c");
+    private static readonly Color Road = Color.FromHex("#a397a0");
     private static readonly Color Prop = Color.FromHex("#7a6c78");
 
     public static void Build(World world)
     {
         var root = world.CreateEntity("Backdrop");
-        Sprite(root, "screens/dusk_sky", new Vector3(0f, CameraAt.Y + 0.2f, 0f), new Vector2(1.4f, 1.05f), -1000, Color.White);
+        Sprite(root, "screens/dusk_sky", new Vector3(0f, CameraAt.Y + 0.2f, 0f), new Vector2(1.15f, 1.05f), -1000, Color.White);
         for (float x = FromX; x < ToX; x += SkylineWidth)
         {
             Sprite(root, "world/city_far", new Vector3(x - 2f, KerbY + 0.25f, 0f), new Vector2(1f, 1.2f), -900, FarCity);

@@ -7,11 +7,11 @@ using Gravewick.Screens;
 namespace Gravewick.Content.Screens;
 
 /// <summary>The widgets of the main menu that its controller and key handler are wired to.</summary>
-public sealed record MainMenuViews(Entity Menu, Entity Continue, InputField Name, Entity ConfirmNewCampaign, Entity ConfirmQuit, Toggle AdFree);
+public sealed record MainMenuViews(Entity Menu, Entity Continue, InputField Name, Entity ConfirmNewCampaign, Entity ConfirmQuit, Toggle AdFree, Text Hints);
 
 /// <summary>
-/// The main menu's interface: the title over a column holding the name field and the buttons,
-/// the advert-free switch and the key hints along the bottom, and two dialogs (replace the
+/// The main menu's interface: the title over a column holding the name field, the buttons, the
+/// advert-free switch and the key hints; the version in a corner; and two dialogs (replace the
 /// running campaign, quit). Buttons call the controller only when clicked, so the controller
 /// may be created after the widgets.
 /// </summary>
@@ -27,24 +27,18 @@ public static class MainMenuInterface
     {
         var canvas = Widgets.Canvas(world, "Canvas");
         Title(canvas);
-        var (column, continueButton, name) = Column(canvas, menu);
-        var adFree = Widgets.Toggle(canvas, "AdFree", "免广告 <size=16>Ad-free</size>", new Vector2(190, 32), DO.Player.adFree);
-        adFree.GetComponent<RectTransform>()!.Place(Vector2.One, new(-36, -28), new(190, 32));
-        var toggle = adFree.GetComponent<Toggle>()!;
-        toggle.OnValueChanged.AddListener(on => { if (on) menu().EnableAdFree(); else menu().ResetAdFree(); });
-
-        var hints = Shadowed(canvas, "Hints", "Enter 开始/继续    Esc 退出    v" + AppInfo.Version, 18, TextAnchor.MiddleLeft, HintColor);
-        foreach (var e in hints) e.GetComponent<RectTransform>()!.Place(new(0, 1), new(ColumnX, -28), new(600, 30), new(0, 1));
-        hints[0].GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(2, 2);
+        var (column, continueButton, name, toggle, hints) = Column(canvas, menu);
+        var version = Widgets.Label(canvas, "Version", "v" + AppInfo.Version, Vector2.Zero, 14, TextAnchor.UpperRight, HintColor);
+        version.GetComponent<RectTransform>()!.Place(new(1, 0), new(-14, 10), new(160, 20));
 
         var confirm = Dialog(canvas, "ConfirmNewCampaign",
             "开始新的战役？\n<size=18>当前战役的进度将会丢失 · The running campaign will be lost</size>",
-            "开始 <size=16>Start</size>", () => menu().NewCampaignConfirmed());
+            "开始 <size=16>Start</size>", () => menu().NewCampaignConfirmed(), 300);
         // The controller writes the running campaign's day into the dialog's child "Text".
         var day = Widgets.Label(confirm, "Text", "", new Vector2(440, 56), 40, color: TitleColor);
         day.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(0, -4), new(440, 56));
-        var quit = Dialog(canvas, "ConfirmQuit", "退出游戏？\n<size=18>Quit the game?</size>", "退出 <size=16>Quit</size>", () => menu().QuitGame());
-        return new MainMenuViews(column, continueButton, name, confirm, quit, toggle);
+        var quit = Dialog(canvas, "ConfirmQuit", "退出游戏？\n<size=18>Quit the game?</size>", "退出 <size=16>Quit</size>", () => menu().QuitGame(), 220);
+        return new MainMenuViews(column, continueButton, name, confirm, quit, toggle, hints);
     }
 
     private static void Title(Entity canvas)
@@ -70,31 +64,43 @@ public static class MainMenuInterface
         return [shadow, label];
     }
 
-    private static (Entity Column, Entity Continue, InputField Name) Column(Entity canvas, Func<MainMenu> menu)
+    private static (Entity Column, Entity Continue, InputField Name, Toggle AdFree, Text Hints) Column(Entity canvas, Func<MainMenu> menu)
     {
         var column = Widgets.Panel(canvas, "Menu", Vector2.Zero);
-        column.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.9f);
-        column.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnX, 252), new(ColumnWidth, 0));
+        column.GetComponent<Image>()!.Color = new Color(1, 1, 1, 0.96f);
+        column.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnX, 250), new(ColumnWidth, 0));
         var list = column.AddComponent<VerticalLayoutGroup>();
-        list.Padding = new UiPadding(24, 20, 24, 22);
-        list.Spacing = 12;
+        list.Padding = new UiPadding(24, 18, 24, 16);
+        list.Spacing = 10;
         list.ControlChildWidth = true;
         list.ChildForceExpandWidth = true;
         column.AddComponent<ContentSizeFitter>();
 
-        Widgets.Label(column, "NameLabel", "幸存者 <size=16><color=#b9ad98>Survivor's name</color></size>", new Vector2(0, 26), 20, TextAnchor.MiddleLeft);
-        var name = Widgets.InputField(column, "Name", "输入名字  Your name", new Vector2(0, 48), MainMenu.NameCharacterLimit).GetComponent<InputField>()!;
+        Widgets.Label(column, "NameLabel", "幸存者 <size=16><color=#b9ad98>Survivor's name</color></size>", new Vector2(0, 24), 20, TextAnchor.MiddleLeft);
+        var name = Widgets.InputField(column, "Name", "输入名字  Your name", new Vector2(0, 46), MainMenu.NameCharacterLimit).GetComponent<InputField>()!;
         Widgets.Rect(column, "Gap", new Vector2(0, 2));
-        var continueButton = Widgets.Button(column, "Continue", "继续 <size=18>Continue</size>", new Vector2(0, 60), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent);
-        Widgets.Button(column, "NewCampaign", "新的战役 <size=18>New campaign</size>", new Vector2(0, 60), () => menu().NewCampaign());
-        Widgets.Button(column, "Playground", "游乐场 <size=18>Playground</size>", new Vector2(0, 60), () => menu().Playground());
-        Widgets.Button(column, "Quit", "退出 <size=18>Quit</size>", new Vector2(0, 52), () => menu().QuitGame());
-        return (column, continueButton, name);
+        var continueButton = Widgets.Button(column, "Continue", "继续 <size=18>Continue</size>", new Vector2(0, 56), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent);
+        Widgets.Button(column, "NewCampaign", "新的战役 <size=18>New campaign</size>", new Vector2(0, 56), () => menu().NewCampaign());
+        Widgets.Button(column, "Playground", "游乐场 <size=18>Playground</size>", new Vector2(0, 56), () => menu().Playground());
+        Widgets.Button(column, "Quit", "退出 <size=18>Quit</size>", new Vector2(0, 48), () => menu().QuitGame());
+
+        // The advert-free switch and the key hints share the last row.
+        var row = Widgets.Rect(column, "Footer", new Vector2(0, 30));
+        var adFree = Widgets.Toggle(row, "AdFree", "免广告 <size=15>Ad-free</size>", new Vector2(160, 26), DO.Player.adFree);
+        adFree.GetComponent<RectTransform>()!.Place(new(0, 0.5f), Vector2.Zero, new(160, 26));
+        var toggle = adFree.GetComponent<Toggle>()!;
+        toggle.OnValueChanged.AddListener(on => { if (on) menu().EnableAdFree(); else menu().ResetAdFree(); });
+        var hints = Widgets.Label(row, "Hints", HintsText(canContinue: false), Vector2.Zero, 15, TextAnchor.MiddleRight, HintColor);
+        hints.GetComponent<RectTransform>()!.Place(new(1, 0.5f), Vector2.Zero, new(170, 26));
+        return (column, continueButton, name, toggle, hints.GetComponent<Text>()!);
     }
 
-    private static Entity Dialog(Entity canvas, string name, string question, string confirmLabel, Action confirm)
+    /// <summary>What Enter does says whether there is a campaign to continue.</summary>
+    public static string HintsText(bool canContinue) => canContinue ? "Enter 继续  Esc 退出" : "Enter 开始  Esc 退出";
+
+    private static Entity Dialog(Entity canvas, string name, string question, string confirmLabel, Action confirm, float height)
     {
-        var dialog = Widgets.Modal(canvas, name, new Vector2(540, 300));
+        var dialog = Widgets.Modal(canvas, name, new Vector2(540, height));
         var panel = dialog.Find("Panel")!;
         var text = Widgets.Label(panel, "Question", question, new Vector2(480, 90), 28);
         text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 26), new(480, 90), new(0.5f, 0));

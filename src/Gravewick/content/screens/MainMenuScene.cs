@@ -19,7 +19,9 @@ public sealed class MainMenuScene : ISceneBuilder
 {
     public const string DecorativeZombie = "Zombies/ZombieWalking";
     /// <summary>Where decorative zombies appear (right of the view) and where they are taken away (left of it).</summary>
-    public const float LaunchX = 9f, RemoveX = -9.5f;
+    public const float LaunchX = 7.4f, RemoveX = -9.5f;
+    /// <summary>A thin crowd: the street stays readable behind the panel and the ragdolls stay few.</summary>
+    public const float ZombiesPerMinute = 24f;
 
     public string Name => "Main";
 
@@ -48,11 +50,13 @@ public sealed class MainMenuScene : ISceneBuilder
             confirmNewCampaignView = views.ConfirmNewCampaign,
             nameText = views.Name,
             zombieLauncher = launcher,
+            zombiePreMin = ZombiesPerMinute,
             zombie = world.Resources.Load<Entity>(DecorativeZombie)?.GetComponent<Zombie>(),
         });
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
+        views.Hints.Value = MainMenuInterface.HintsText(menu.CanContinue);
     }
 
     /// <summary>
