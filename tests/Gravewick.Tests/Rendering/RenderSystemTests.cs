@@ -44,6 +44,25 @@ public class RenderSystemTests
     }
 
     [Fact]
+    public void Screen_drawables_draw_lowest_order_first_ties_in_tree_order_and_disabled_ones_not_at_all()
+    {
+        var host = TestWorld.Create();
+        var world = host.World;
+        foreach (var (name, order, enabled) in new[] { ("a", 5, true), ("b", 1, true), ("c", 5, true), ("off", 0, false), ("d", -2, true), ("e", 1, true) })
+        {
+            var probe = world.CreateEntity(name).AddComponent<ScreenOrderProbe>();
+            probe.order = order;
+            probe.Enabled = enabled;
+        }
+
+        var render = world.GetSystem<RenderSystem>();
+        host.Step();
+        render.Build();
+        render.Build(); // a second build starts from empty lists
+        Assert.Equal(new[] { "d", "b", "e", "a", "c" }, render.ScreenList.Items.Select(i => i.Text));
+    }
+
+    [Fact]
     public void A_sorting_group_draws_its_members_together()
     {
         var host = TestWorld.Create();
