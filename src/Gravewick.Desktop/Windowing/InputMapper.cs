@@ -16,6 +16,7 @@ internal sealed class InputMapper
     private readonly StringBuilder typed = new();
     private readonly List<Key> keys = new();
     private readonly List<Touch> touches = new();
+    private Keys[] pressed = new Keys[16];
     private int lastWheel;
     private bool firstFrame = true;
 
@@ -38,8 +39,12 @@ internal sealed class InputMapper
         float scroll = 0;
         if (focused)
         {
-            foreach (var k in Keyboard.GetState().GetPressedKeys())
-                if (KeyMap.TryMap(k, out var mapped)) keys.Add(mapped);
+            var keyboard = Keyboard.GetState();
+            int count = keyboard.GetPressedKeyCount();
+            if (pressed.Length < count) pressed = new Keys[count * 2];
+            keyboard.GetPressedKeys(pressed); // into a kept array: the plain overload allocates one every frame
+            for (int i = 0; i < count; i++)
+                if (KeyMap.TryMap(pressed[i], out var mapped)) keys.Add(mapped);
             left = mouse.LeftButton == ButtonState.Pressed;
             right = mouse.RightButton == ButtonState.Pressed;
             middle = mouse.MiddleButton == ButtonState.Pressed;
