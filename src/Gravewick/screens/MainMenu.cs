@@ -67,6 +67,8 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
             // so a name from an old save can never carry markup into other screens.
             ApplyName(nameText.Text);
             nameText.OnValueChanged.AddListener(ApplyName);
+            // A name typed and left is kept even if the game is closed before the next save point.
+            nameText.OnEndEdit.AddListener(_ => DO.SavePlayer());
         }
     }
 

@@ -65,6 +65,18 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void A_name_is_stored_when_its_editing_ends()
+    {
+        var menu = new MenuHost();
+        var ui = menu.World.GetSystem<UiSystem>();
+        ui.Focus(menu.Menu.nameText);
+        menu.Menu.nameText!.Text = "阿强";
+        Assert.DoesNotContain("阿强", menu.Stored(DO.PlayerKey));
+        ui.Focus(null);
+        Assert.Equal("阿强", StoredRecord.Load<PlayerModel>(DO.PlayerKey)!.playerName);
+    }
+
+    [Fact]
     public void A_stored_name_with_markup_or_too_long_is_cleaned_before_it_reaches_the_records()
     {
         var menu = new MenuHost((_, p) => p.playerName = "<color=#ff0000>红色的幸存者名字太长了吧</color>");
