@@ -74,6 +74,7 @@ public sealed class GameWindow : Game
     {
         base.Initialize();
         if (startFullscreen) display.Set(true);
+        PresentBlank();
     }
 
     /// <summary>Runs driven by options (CI, screenshots) must not wait for focus or remember their window.</summary>
@@ -99,11 +100,10 @@ public sealed class GameWindow : Game
         physicsOverlay = AddScreenUtilities(world);
         Vr.Constant.QuitRequested += Exit; // the game's own exit (a quit button) closes the window
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
-        PresentBlank();
     }
 
     // The GL surface keeps the size the window was created with (800×480) until one frame has been
-    // presented; without this the first frame is drawn into that corner only.
+    // presented at the final size; without this the first frame is drawn into that corner only.
     private void PresentBlank()
     {
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
