@@ -85,7 +85,8 @@ public static class PlayerHudBuilder
     private static Entity SmartwatchPanel(Entity ui)
     {
         var panel = Widgets.Panel(ui, "Smartwatch", new Vector2(300, 260));
-        panel.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(100, 142), new Vector2(300, 260));
+        // Up in the sky, clear of the player and of the zombies coming along the ground.
+        panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(300, 260), new Vector2(0.5f, 0));
         Text Row(string name, string caption, float y)
         {
             var title = Widgets.Label(panel, name + "Caption", caption, new Vector2(90, 70), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent);
