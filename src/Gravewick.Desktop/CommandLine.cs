@@ -18,6 +18,12 @@ public sealed record CommandLine
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
 
+    /// <summary>The keys to hold during <paramref name="frame"/>.</summary>
+    public IEnumerable<Engine.Key> PressesAt(long frame)
+    {
+        foreach (var (at, key) in Presses) if (at == frame) yield return key;
+    }
+
     public const string Usage = """
         Gravewick [options]
           --scene NAME           start in that scene instead of the first one

@@ -130,12 +130,12 @@ public sealed class GameWindow : Game
         if (!inBackground)
         {
             long next = world.Time.FrameCount + 1;
-            foreach (var (frame, key) in options.Presses) if (frame == next) world.Input.Hold(key);
+            foreach (var key in options.PressesAt(next)) world.Input.Hold(key);
             input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
             world.Step(delta);
             summary.Frames++;
-            foreach (var (frame, key) in options.Presses) if (frame == next) world.Input.Release(key);
+            foreach (var key in options.PressesAt(next)) world.Input.Release(key);
             if (world.Input.GetKeyDown(Key.F3)) physicsOverlay.Enabled = !physicsOverlay.Enabled;
         }
         audio.Suspended = inBackground;

@@ -18,15 +18,25 @@ public static class HeadlessRun
         // A self-playing run lasts long enough for a day's battle to be decided.
         long frames = options.Frames ?? (options.Autopilot ? 3600 : 600);
         var watch = new Stopwatch();
-        for (long i = 0; i < frames; i++)
+        bool quit = false;
+        Action onQuit = () => quit = true; // the game's own exit ends the run, as it closes the window
+        Vr.Constant.QuitRequested += onQuit;
+        try
         {
-            watch.Restart();
-            world.Input.BeginFrameUnchanged();
-            world.Step(delta);
-            render.Build();
-            summary.AddFrameTime(watch.Elapsed.TotalMilliseconds);
-            summary.Frames++;
+            for (long i = 0; i < frames && !quit; i++)
+            {
+                watch.Restart();
+                long frame = world.Time.FrameCount + 1;
+                foreach (var key in options.PressesAt(frame)) world.Input.Hold(key);
+                world.Input.BeginFrameUnchanged();
+                world.Step(delta);
+                foreach (var key in options.PressesAt(frame)) world.Input.Release(key);
+                render.Build();
+                summary.AddFrameTime(watch.Elapsed.TotalMilliseconds);
+                summary.Frames++;
+            }
         }
+        finally { Vr.Constant.QuitRequested -= onQuit; }
         Gravewick.Battle.BattleReport.Fill(summary.Game);
         if (options.SummaryPath is not null) summary.Write(options.SummaryPath, world);
         return world.CaughtExceptions > 0 ? 1 : 0;
