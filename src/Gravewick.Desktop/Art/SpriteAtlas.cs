@@ -24,9 +24,14 @@ public sealed class SpriteAtlas : IDisposable
         int height = image.Height;
         while (height - artRows < GlyphRows && height < AtlasBuilder.MaxSide) height *= 2;
         Texture = new Texture2D(device, image.Width, height, false, SurfaceFormat.Color);
-        // The whole texture is written, free rows as transparent: glyph filtering must never read undefined texels.
-        var pixels = new byte[image.Width * height * 4];
-        image.Pixels.CopyTo(pixels, 0);
+        // The whole texture is written, free rows as transparent (the image's own are already): glyph
+        // filtering must never read undefined texels.
+        var pixels = image.Pixels;
+        if (height > image.Height)
+        {
+            pixels = new byte[image.Width * height * 4];
+            image.Pixels.CopyTo(pixels, 0);
+        }
         Texture.SetData(pixels);
         GlyphSpace = new Rectangle(0, 0, image.Width, artRows);
         foreach (var (name, region) in image.Regions) uvs[name] = Uv(region, image.Width, height);
