@@ -10,7 +10,7 @@ namespace Gravewick.Weapons;
 /// such as flames (<see cref="ps"/> set), or a flash (neither), whose per-shot copies show one of
 /// the flash sprites for a moment. A laser's beam ends at the first limbs that would stop it.
 /// </summary>
-public sealed class BulletFire : Component, IStart, IUpdate, IFixedUpdate
+public sealed class BulletFire : Component, IStart, IUpdate, IFixedUpdate, IOnDestroy
 {
     /// <summary>How far the beam reaches, and its stopping budget.</summary>
     public const float LaserRange = 100f, LaserBudget = 200f;
@@ -50,6 +50,12 @@ public sealed class BulletFire : Component, IStart, IUpdate, IFixedUpdate
     public void Update()
     {
         if (ps is not null) Follow();
+    }
+
+    // The detached stream would otherwise outlive its gun.
+    public void OnDestroy()
+    {
+        if (IsParticle && ps!.Entity is { IsDestroyed: false } stream && stream.Parent is null && Entity.World is { } world) world.Destroy(stream);
     }
 
     private void Follow()

@@ -104,4 +104,20 @@ public class FirearmTemplateTests
             Assert.True(limbs[0].damageCount > 0f, $"{name} did no damage");
         }
     }
+
+    [Fact]
+    public void A_flame_stream_lives_in_the_world_while_firing_and_goes_with_its_gun()
+    {
+        var (range, gun) = Hand("Flamethrower");
+        var stream = gun.bulletFire!.ps!;
+        Assert.Null(stream.Entity.Parent);
+        gun.OpenFire();
+        range.Seconds(1f);
+        Assert.True(stream.ParticleCount > 0);
+        Assert.Equal(gun.bulletFire.Transform.Position2, stream.Transform.Position2);
+
+        range.World.Destroy(gun.Entity);
+        range.Seconds(GunRange.Tick);
+        Assert.True(stream.Entity.IsDestroyed);
+    }
 }
