@@ -16,7 +16,7 @@ public sealed class RunSummary
 
     public void AddFrameTime(double ms) => frameMs.Add(ms);
 
-    /// <summary>One drawn frame: GPU draw calls and bytes the host allocated while building them.</summary>
+    /// <summary>One drawn frame: GPU draw calls, and bytes allocated while its draw lists were built (drawables included) and drawn.</summary>
     public void AddDraw(int calls, long allocatedBytes)
     {
         drawCalls.Add(calls);
