@@ -35,14 +35,19 @@ public sealed class FrameRenderer : IDisposable
     {
         var render = world.GetSystem<RenderSystem>();
         render.Build();
+        var camera = render.MainCamera;
+        var vp = device.Viewport;
+        var rect = camera?.PixelRect ?? default;
+        // A camera over the whole window paints its background by the clear: one full-screen blend fewer.
+        bool clearIsBackground = camera is not null && camera.BackgroundColor.A >= 1f
+            && rect.X <= 0 && rect.Y <= 0 && rect.X + rect.Width >= vp.Width && rect.Y + rect.Height >= vp.Height;
         device.RasterizerState = RasterizerState.CullNone; // no scissor left over: clear the whole window
-        device.Clear(Microsoft.Xna.Framework.Color.Black);
+        device.Clear(clearIsBackground ? QuadBatch.Premultiplied(camera!.BackgroundColor) : Microsoft.Xna.Framework.Color.Black);
         batch.Begin();
-        if (render.MainCamera is { } camera)
+        if (camera is not null)
         {
-            var rect = camera.PixelRect;
             batch.SetClip(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height));
-            Fill(rect.X, rect.Y, rect.Width, rect.Height, camera.BackgroundColor);
+            if (!clearIsBackground) Fill(rect.X, rect.Y, rect.Width, rect.Height, camera.BackgroundColor);
             worldDrawer.Draw(batch, render.WorldList, camera.WorldToScreenMatrix(), rect);
             batch.SetClip(null);
         }
@@ -51,7 +56,6 @@ public sealed class FrameRenderer : IDisposable
         if (scenes.FadeAlpha > 0f)
         {
             batch.SetBlend(BlendMode.Alpha);
-            var vp = device.Viewport;
             Fill(0, 0, vp.Width, vp.Height, scenes.FadeColor.WithAlpha(scenes.FadeColor.A * scenes.FadeAlpha));
         }
         batch.Flush();
