@@ -68,6 +68,7 @@ public sealed class PhysicsSystem : EngineSystem
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
+        RigidBody.ApplySweeps(GroundBody, continuous: true);
         queries = new PhysicsQueries(aether);
         joints = new JointRegistry(this);
     }
@@ -159,6 +160,7 @@ public sealed class PhysicsSystem : EngineSystem
         var before = body.BodyType;
         // Aether drops the body's contacts (ends reported) and finds them again in the next step.
         body.BodyType = RigidBody.Map(type);
+        if (pb.Rigid is { } rb) RigidBody.ApplySweeps(body, rb.ContinuousCollision);
         if (before == AetherBodyType.Kinematic && body.BodyType == AetherBodyType.Dynamic
             && body.LinearVelocity == default && body.AngularVelocity == 0)
         {
@@ -276,6 +278,7 @@ public sealed class PhysicsSystem : EngineSystem
         var m = entity.Transform.LocalToWorld;
         EntityPose.Read(m, out var position, out float angle);
         var body = aether.CreateBody(position.ToAether(), angle, type);
+        RigidBody.ApplySweeps(body, continuous: true);
         var pb = new PhysicsBody(body, entity, rb)
         {
             SyncedMatrix = m,

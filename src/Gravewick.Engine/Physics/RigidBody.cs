@@ -80,12 +80,13 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>
     /// Sweeps against static colliders so a fast body cannot pass through them. Crowds of slow
     /// bodies resting on the ground (ragdoll limbs) should turn it off: its cost grows with every
-    /// resting contact.
+    /// resting contact. A dynamic body that sweeps is an Aether bullet, so it also sweeps against
+    /// dynamic bodies; a kinematic one makes the dynamic bodies it meets sweep against it.
     /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set { continuousCollision = value; if (handle is not null) handle.Body.IgnoreCCD = !value; }
+        set { continuousCollision = value; if (handle is not null) ApplySweeps(handle.Body, value); }
     }
 
     /// <summary>From the colliders' density and area unless set; setting it fixes the mass.</summary>
@@ -195,7 +196,18 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
         body.FixedRotation = (constraints & RigidBodyConstraints.FreezeRotation) != 0;
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocity * AetherConvert.DegToRad;
-        body.IgnoreCCD = !continuousCollision;
+        ApplySweeps(body, continuousCollision);
+    }
+
+    /// <summary>
+    /// Aether sweeps a contact when either body asks, and by default every static body asks, so
+    /// a dynamic body could not opt out against the ground. Statics therefore never ask here; a
+    /// dynamic body that wants sweeps asks as a bullet, a kinematic one as itself.
+    /// </summary>
+    internal static void ApplySweeps(Body body, bool continuous)
+    {
+        body.IsBullet = continuous && body.BodyType == AetherBodyType.Dynamic;
+        body.IgnoreCCD = !continuous || body.BodyType == AetherBodyType.Static;
     }
 
     /// <summary>Keeps the motion when the body leaves the simulation, for a later return.</summary>

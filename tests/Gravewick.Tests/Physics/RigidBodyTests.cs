@@ -140,6 +140,26 @@ public class RigidBodyTests
         Assert.True(crate.Transform.Position.Y > frozenAt.Y);
     }
 
+    [Theory]
+    [InlineData(true, RigidBodyType.Dynamic)]
+    [InlineData(false, RigidBodyType.Dynamic)]
+    [InlineData(true, RigidBodyType.Kinematic)]
+    [InlineData(false, RigidBodyType.Kinematic)]
+    public void Only_a_body_that_sweeps_is_stopped_at_speed_by_a_thin_static_wall(bool continuous, RigidBodyType startAs)
+    {
+        var s = PhysicsScene.Create(gravity: false);
+        s.Box("Wall", new Vector2(1f, 0f), new Vector2(0.05f, 2f));
+        var shell = s.Box("Shell", Vector2.Zero, new Vector2(0.05f, 0.05f), startAs);
+        var rb = shell.GetComponent<RigidBody>()!;
+        rb.ContinuousCollision = continuous;
+        s.Steps(1);
+        rb.BodyType = RigidBodyType.Dynamic; // a kinematic start goes limp like a limb
+        rb.Velocity = new Vector2(100f, 0f); // 2 m a step: each step ends clear of the wall
+        s.Steps(3);
+
+        Assert.Equal(continuous, shell.Transform.Position.X < 1f);
+    }
+
     [Fact]
     public void Velocity_set_before_the_body_is_live_applies_when_it_joins_the_world()
     {
