@@ -1,0 +1,51 @@
+using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+using Gravewick.Players;
+using Gravewick.Screens;
+using Gravewick.Shell;
+
+namespace Gravewick.Content.Screens;
+
+/// <summary>
+/// "CampaignPrepare": the loadout for the coming day chosen over the dusk street of the menu,
+/// with the tip of the day and the start of the battle.
+/// </summary>
+public sealed class PrepareScene : ISceneBuilder
+{
+    public string Name => "CampaignPrepare";
+
+    public void Build(World world)
+    {
+        var camera = world.CreateEntity("Main Camera", localPosition: MainMenuBackdrop.CameraAt);
+        camera.Tag = Camera.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = MainMenuBackdrop.CameraSize;
+        cam.BackgroundColor = Color.FromHex("#1b1a2e");
+        MainMenuBackdrop.Build(world);
+
+        CampaignPrepare? prepare = null;
+        var views = PrepareInterface.Build(world, () => prepare!);
+        var list = PrepareItemList.Build(world, () => prepare!);
+        var alert = PrepareAlert.Build(world);
+        views.DayBanner.AddComponent(new LoadCampaignGame { dayTextView = views.BannerDay });
+
+        var entity = new Entity("CampaignPrepare");
+        prepare = entity.AddComponent(new CampaignPrepare
+        {
+            itemListView = list.ItemListView,
+            itemViewTemplate = list.ItemViewTemplate,
+            itemListCanvas = list.Canvas,
+            dayBanner = views.DayBanner,
+            primaryWeaponItemView = views.Slots[0],
+            secondaryWeaponItemView = views.Slots[1],
+            meleeWeaponItemView = views.Slots[2],
+            suitItemView = views.Slots[3],
+            petItemView = views.Slots[4],
+            alert = alert,
+            tips = views.Tips,
+        });
+        entity.AddComponent(new CampaignPrepareKeys { prepare = prepare });
+        if (Autopilot.Enabled) entity.AddComponent(new CampaignPrepareAutopilot { prepare = prepare });
+        world.Add(entity);
+    }
+}

@@ -1,0 +1,28 @@
+using System.Collections;
+using Gravewick.Data;
+using Gravewick.Engine;
+using Gravewick.Engine.UI;
+
+namespace Gravewick.Screens;
+
+/// <summary>
+/// The loading screen before a battle: shows the day, lets that be drawn once, then takes the
+/// battle scene in through a background load.
+/// </summary>
+public sealed class LoadCampaignGame : Component, IStart
+{
+    public Text? dayTextView;
+
+    public void Start()
+    {
+        if (dayTextView is not null) dayTextView.Value = "Day " + DO.Campaign.day;
+        StartRoutine(LoadBattle());
+    }
+
+    private IEnumerator LoadBattle()
+    {
+        yield return null; // one drawn frame with the day before the build of the battle holds the screen
+        var load = World.Scenes.LoadAsync(CampaignPrepare.BattleScene);
+        while (!load.IsDone) yield return null;
+    }
+}
