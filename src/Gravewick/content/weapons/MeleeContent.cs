@@ -1,0 +1,16 @@
+using Gravewick.Shell;
+
+namespace Gravewick.Content.Weapons;
+
+/// <summary>Registers one melee weapon template per tuning row under "MeleeWeapons/&lt;name&gt;", built on first load.</summary>
+public sealed class MeleeContent : IContentProvider
+{
+    public const string Folder = "MeleeWeapons/";
+
+    public void Register(Gravewick.Engine.Project project)
+    {
+        var resources = project.Resources;
+        foreach (var tuning in MeleeTable.Rows)
+            resources.Register(Folder + tuning.Name, () => MeleeTemplates.Build(tuning, resources));
+    }
+}
