@@ -1,0 +1,142 @@
+using System.Numerics;
+using Gravewick.Engine;
+using Gravewick.Engine.UI;
+using Gravewick.Screens;
+
+namespace Gravewick.Content.Screens;
+
+/// <summary>The widgets of the shop that its controller, status strip and keys are wired to.</summary>
+public sealed record ShopViews(Entity List, Entity ItemViewTemplate, Entity Message, Alert Alert,
+                               Text Day, Text Health, Text Balance, Text Gold, Text Purchases);
+
+/// <summary>
+/// The shop's interface on a 1280×720 canvas: a strip with the day, health, money, gold and
+/// purchases; the catalogue as a scrolling list of rows on the left; the detail panel and the
+/// finishing button on the right; the refusal popup over everything. Buttons call the
+/// controller only when clicked, so it may be created after the widgets.
+/// </summary>
+public static class ShopInterface
+{
+    public const float RowHeight = 76;
+    private const float Margin = 24, TopBar = 64, ListWidth = 800, SideX = Margin + ListWidth + 24, SideWidth = 1280 - SideX - Margin;
+    public static readonly Color Muted = new(0.75f, 0.72f, 0.64f);
+    public static readonly Color Gold = Color.FromHex("#f2c94c");
+
+    public static ShopViews Build(World world, Func<CampaignShop> shop)
+    {
+        var canvas = Widgets.Canvas(world, "Canvas");
+        var (day, health, balance, gold, purchases) = StatusStrip(canvas);
+
+        var scroll = Widgets.ScrollView(canvas, "ItemList", new Vector2(ListWidth, 720 - TopBar - 2 * Margin + 8), spacing: 6);
+        scroll.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(Margin, TopBar + Margin - 8), new(ListWidth, 720 - TopBar - 2 * Margin + 8));
+        var list = scroll.Find("Viewport/Content")!;
+
+        var hint = Widgets.Label(canvas, "Hint", "点击物品查看详情\n<size=16><color=#b9ad98>Click an item for its details</color></size>", Vector2.Zero, 22, color: Muted);
+        hint.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(SideX, TopBar + Margin), new(SideWidth, 420));
+        var message = MessagePanel(canvas, shop);
+        var next = Widgets.Button(canvas, "FinishButton", "下一天 <size=18>Next day · Esc</size>", Vector2.Zero, () => shop().Finish(), DefaultSkin.ButtonAccent);
+        next.GetComponent<RectTransform>()!.Place(new(0, 1), new(SideX, -Margin), new(SideWidth, 64), new(0, 1));
+
+        var alert = AlertPopup(canvas);
+        return new ShopViews(list, ItemViewTemplate(), message, alert, day, health, balance, gold, purchases);
+    }
+
+    private static (Text Day, Text Health, Text Balance, Text Gold, Text Purchases) StatusStrip(Entity canvas)
+    {
+        var strip = Widgets.Panel(canvas, "StatusBar", Vector2.Zero);
+        strip.GetComponent<RectTransform>()!.StretchWidth(0, TopBar);
+        var title = Widgets.Label(strip, "Title", "商店 <size=20><color=#b9ad98>Shop</color></size>", Vector2.Zero, 32, TextAnchor.MiddleLeft, DefaultSkin.Accent);
+        title.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(Margin, 0), new(180, 48));
+        Text At(string name, float x, float width, Color color)
+        {
+            var label = Widgets.Label(strip, name, "", Vector2.Zero, 24, TextAnchor.MiddleLeft, color);
+            label.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(x, 0), new(width, 48));
+            return label.GetComponent<Text>()!;
+        }
+        return (At("Day", 220, 160, DefaultSkin.TextLight), At("Health", 400, 190, DefaultSkin.TextLight),
+                At("Balance", 610, 220, Color.FromHex("#9fd67a")), At("Gold", 850, 180, Gold),
+                At("Purchases", 1040, 220, Muted));
+    }
+
+    /// <summary>One row: "Pic", "New", "Name" and "Action" with its labels and two price buttons.</summary>
+    public static Entity ItemViewTemplate()
+    {
+        var view = new Entity("ItemView") { Layer = 5 };
+        view.AddComponent<RectTransform>().SizeDelta = new Vector2(0, RowHeight);
+        Widgets.AddImage(view, DefaultSkin.Panel);
+        view.AddComponent<Button>();
+
+        var pic = Widgets.Rect(view, "Pic", Vector2.Zero);
+        pic.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(12, 0), new(60, 60));
+        var image = Widgets.AddImage(pic, null, type: ImageType.Simple);
+        image.PreserveAspect = true;
+        image.RaycastTarget = false;
+
+        var name = Widgets.Label(view, "Name", "", Vector2.Zero, 22, TextAnchor.MiddleLeft);
+        name.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(88, 0), new(370, 60));
+        var badge = Widgets.Label(view, "New", "新 NEW", Vector2.Zero, 13, TextAnchor.MiddleCenter, DefaultSkin.Accent);
+        badge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(6, 2), new(64, 16));
+        badge.SetActive(false);
+
+        var action = Widgets.Rect(view, "Action", Vector2.Zero);
+        action.GetComponent<RectTransform>()!.Place(new(1, 0.5f), new(-12, 0), new(290, 56));
+        foreach (var (labelName, text, color) in new[] { ("OutOfStockText", "缺货 <size=15>Sold out</size>", Muted), ("BoughtText", "已购买 <size=15>Bought</size>", DefaultSkin.Accent) })
+        {
+            var label = Widgets.Label(action, labelName, text, Vector2.Zero, 22, TextAnchor.MiddleRight, color);
+            label.GetComponent<RectTransform>()!.Stretch(0, 0, 8, 0);
+            label.SetActive(false);
+        }
+
+        var money = Widgets.Button(action, "MoneyButton", "", Vector2.Zero);
+        money.GetComponent<RectTransform>()!.Place(new(0, 0.5f), Vector2.Zero, new(160, 52));
+        Widgets.Rect(money, "Image", Vector2.Zero); // the money mark stands in the price text itself
+        var padlock = Widgets.Label(money, "Lock", "", Vector2.Zero, 17, TextAnchor.MiddleCenter, Muted);
+        padlock.GetComponent<RectTransform>()!.Stretch(6, 4, 6, 4);
+        padlock.SetActive(false);
+        money.SetActive(false);
+
+        var gold = Widgets.Button(action, "GoldButton", "", Vector2.Zero);
+        gold.GetComponent<RectTransform>()!.Place(new(1, 0.5f), Vector2.Zero, new(118, 52));
+        var coin = Widgets.Rect(gold, "Coin", Vector2.Zero);
+        coin.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(10, 0), new(26, 26));
+        Widgets.AddImage(coin, "animals/GoldenEgg", type: ImageType.Simple).PreserveAspect = true;
+        coin.GetComponent<Image>()!.RaycastTarget = false;
+        gold.Find("Text")!.GetComponent<RectTransform>()!.Stretch(40, 4, 10, 4);
+        gold.Find("Text")!.GetComponent<Text>()!.Color = Gold;
+        gold.SetActive(false);
+        return view;
+    }
+
+    // A canvas of its own so the controller shows and hides it by enabling the canvas.
+    private static Entity MessagePanel(Entity canvas, Func<CampaignShop> shop)
+    {
+        var message = Widgets.Panel(canvas, "MessageCanvas", Vector2.Zero);
+        message.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(SideX, TopBar + Margin - 8), new(SideWidth, 720 - TopBar - 2 * Margin - 64 - 8));
+        var panelCanvas = message.AddComponent<Canvas>();
+        var text = Widgets.Label(message, "Text", "", Vector2.Zero, 19, TextAnchor.UpperLeft);
+        text.GetComponent<RectTransform>()!.Stretch(22, 18, 22, 64);
+        var close = Widgets.Button(message, "Close", "关闭 <size=16>Close</size>", Vector2.Zero, () => shop().CloseMessage());
+        close.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -14), new(180, 44), new(0.5f, 1));
+        panelCanvas.Enabled = false;
+        return message;
+    }
+
+    private static Alert AlertPopup(Entity canvas)
+    {
+        var layer = Widgets.Rect(canvas, "Alert", Vector2.Zero);
+        layer.GetComponent<RectTransform>()!.Stretch();
+        var popupCanvas = layer.AddComponent<Canvas>();
+        popupCanvas.SortingOrder = 20;
+        var dialog = Widgets.Modal(layer, "Popup", new Vector2(520, 220));
+        var panel = dialog.Find("Panel")!;
+        var message = Widgets.Label(panel, "Message", "", Vector2.Zero, 30);
+        message.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 30), new(460, 90), new(0.5f, 0));
+        var alert = layer.AddComponent(new Alert { message = message.GetComponent<Text>(), canvas = popupCanvas });
+        var ok = Widgets.Button(panel, "Ok", "好的 <size=16>OK</size>", Vector2.Zero, alert.Close, DefaultSkin.ButtonAccent).GetComponent<Button>()!;
+        ok.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -24), new(200, 58), new(0.5f, 1));
+        var modal = dialog.GetComponent<Modal>()!;
+        modal.ConfirmButton = ok;
+        modal.CloseButton = ok;
+        return alert;
+    }
+}

@@ -1,0 +1,18 @@
+using Gravewick.Engine;
+using Gravewick.Engine.UI;
+
+namespace Gravewick.Screens;
+
+/// <summary>Escape closes the detail panel, or leaves the shop when it is closed. An open popup has the keys first.</summary>
+public sealed class CampaignShopKeys : Component, IUpdate
+{
+    public CampaignShop? shop;
+
+    public void Update()
+    {
+        if (shop is null || World.Scenes.IsFading || World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (shop.IsMessageShown) shop.CloseMessage();
+        else shop.Finish();
+    }
+}
