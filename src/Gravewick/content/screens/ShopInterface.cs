@@ -74,8 +74,8 @@ public static class ShopInterface
 
         var name = Widgets.Label(view, "Name", "", Vector2.Zero, 22, TextAnchor.MiddleLeft);
         name.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(88, 0), new(370, 60));
-        var badge = Widgets.Label(view, "New", "新 NEW", Vector2.Zero, 13, TextAnchor.MiddleCenter, DefaultSkin.Accent);
-        badge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(6, 2), new(64, 16));
+        var badge = Widgets.Label(view, "New", "新 NEW", Vector2.Zero, 13, TextAnchor.MiddleLeft, DefaultSkin.Accent);
+        badge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(88, 9), new(80, 15));
         badge.SetActive(false);
 
         var action = Widgets.Rect(view, "Action", Vector2.Zero);
