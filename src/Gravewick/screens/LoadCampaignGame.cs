@@ -9,15 +9,17 @@ namespace Gravewick.Screens;
 /// The loading screen before a battle: shows the day, lets that be drawn once, then takes the
 /// battle scene in through a background load.
 /// </summary>
-public sealed class LoadCampaignGame : Component, IStart
+public sealed class LoadCampaignGame : Component, IOnEnable, IStart
 {
     public Text? dayTextView;
 
-    public void Start()
+    // Written when the banner appears, so its first drawn frame already names the day.
+    public void OnEnable()
     {
         if (dayTextView is not null) dayTextView.Value = "Day " + DO.Campaign.day;
-        StartRoutine(LoadBattle());
     }
+
+    public void Start() => StartRoutine(LoadBattle());
 
     private IEnumerator LoadBattle()
     {

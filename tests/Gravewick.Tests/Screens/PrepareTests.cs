@@ -96,12 +96,25 @@ public class PrepareTests
         host.Prepare.Finish();
         var banner = host.Prepare.dayBanner!;
         Assert.True(banner.ActiveSelf);
+        Assert.Equal("Day 4", banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value); // already on the banner's first drawn frame
         Assert.Equal("Axe", StoredRecord.Load<CampaignModel>(DO.CampaignKey)!.meleeWeapon);
 
         host.Host.Step();
-        Assert.Equal("Day 4", banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value);
+        Assert.Equal(PrepareHost.Scene, host.ActiveScene);
         Assert.True(host.Host.StepUntil(() => host.ActiveScene == BattleScene, 10));
         Assert.False(host.World.Scenes.IsFading); // taken in directly, not through a fade
+    }
+
+    [Fact]
+    public void The_autopilot_starts_the_day_with_the_recorded_loadout_after_a_second()
+    {
+        using var host = new PrepareHost(c => c.meleeWeapon = "Axe");
+        host.Prepare.Entity.AddComponent(new CampaignPrepareAutopilot { prepare = host.Prepare });
+        host.Host.Step(45);
+        Assert.Equal(PrepareHost.Scene, host.ActiveScene);
+        Assert.True(host.Host.StepUntil(() => host.ActiveScene == BattleScene, 30));
+        var stored = StoredRecord.Load<CampaignModel>(DO.CampaignKey)!;
+        Assert.Equal(("M686", "SuperShorty", "Axe", "SurvivorSuit"), (stored.primaryWeapon, stored.secondaryWeapon, stored.meleeWeapon, stored.suit));
     }
 
     [Fact]
