@@ -269,6 +269,25 @@ public class ShopTests
     }
 
     [Fact]
+    public void The_wheel_over_the_list_scrolls_it_and_never_past_its_first_row()
+    {
+        var shop = new ShopHost();
+        var first = shop.Shop.itemListView!.Transform.Children[0].Entity.GetComponent<Gravewick.Engine.UI.RectTransform>()!;
+        float Top() => first.ScreenRect.Top;
+        void Wheel(float notches)
+        {
+            shop.World.Input.BeginFrame([], new Vector2(400, 400), false, false, false, notches);
+            shop.World.Step(1f / 60f);
+            shop.Host.Step();
+        }
+        float start = Top();
+        Wheel(-1);
+        Assert.Equal(start - 60, Top(), 1);
+        Wheel(5);
+        Assert.Equal(start, Top(), 1);
+    }
+
+    [Fact]
     public void The_autopilot_buys_what_it_can_afford_cheapest_first_then_leaves()
     {
         var shop = new ShopHost((c, _) => { c.balance = 800; c.playerHealth = 50; });
