@@ -51,15 +51,45 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(frames is > 20 and < 120, $"the window closed after {frames} frames, not about half a second (30 frames) in");
     }
 
+    [XvfbFact]
+    public void F3_draws_the_physics_overlay_over_the_world()
+    {
+        string before = Path.Combine(work, "before.png"), after = Path.Combine(work, "after.png");
+        var summary = RunInWindow("PhysicsOverlayDemo", 45, new[] { "--press", "10:F3" }, (5, before), (40, after));
+        Assert.Equal(45, summary.GetProperty("frames").GetInt64());
+
+        using var plain = SKBitmap.Decode(before);
+        using var overlaid = SKBitmap.Decode(after);
+        Assert.Equal(0, OverlayGreenPixels(plain));
+        // Four falling crates and a chain of three, each outlined in the awake green.
+        Assert.True(OverlayGreenPixels(overlaid) > 300, $"only {OverlayGreenPixels(overlaid)} pixels of collider outline");
+    }
+
+    // The overlay's colour for awake dynamic bodies (0.3, 1, 0.3); the demo's art has nothing like it.
+    private static int OverlayGreenPixels(SKBitmap picture)
+    {
+        int n = 0;
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++)
+            {
+                var c = picture.GetPixel(x, y);
+                if (c.Green > 200 && c.Red < 120 && c.Blue < 120) n++;
+            }
+        return n;
+    }
+
     /// <summary>Runs the scene in a window and returns the run summary's root; fails on a crash, a caught exception or a missing shot.</summary>
-    private JsonElement RunInWindow(string scene, int frames, params (int Frame, string Path)[] shots)
+    private JsonElement RunInWindow(string scene, int frames, params (int Frame, string Path)[] shots) =>
+        RunInWindow(scene, frames, Array.Empty<string>(), shots);
+
+    private JsonElement RunInWindow(string scene, int frames, string[] extraOptions, params (int Frame, string Path)[] shots)
     {
         using var display = VirtualDisplay.Start(1280, 720);
         string summaryPath = Path.Combine(work, "summary.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Executable());
         foreach (var a in new[] { "--scene", scene, "--frames", frames.ToString(), "--fixed-delta", "0.0166667", "--seed", "7",
-                                  "--summary", summaryPath, "--profile-dir", Path.Combine(work, "profile") })
+                                  "--summary", summaryPath, "--profile-dir", Path.Combine(work, "profile") }.Concat(extraOptions))
             start.ArgumentList.Add(a);
         foreach (var (frame, path) in shots) { start.ArgumentList.Add("--screenshot"); start.ArgumentList.Add($"{frame}:{path}"); }
         start.Environment["DISPLAY"] = display.Display;
