@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
@@ -18,6 +19,8 @@ public sealed record ShopViews(Entity List, Entity ItemViewTemplate, Entity Mess
 public static class ShopInterface
 {
     public const float RowHeight = 76;
+    /// <summary>Gold paid for one rewarded video.</summary>
+    public const int RewardedGold = 10;
     private const float Margin = 24, TopBar = 64, ListWidth = 800, SideX = Margin + ListWidth + 24, SideWidth = 1280 - SideX - Margin;
     public static readonly Color Muted = new(0.75f, 0.72f, 0.64f);
     public static readonly Color Gold = Color.FromHex("#f2c94c");
@@ -36,6 +39,10 @@ public static class ShopInterface
         var message = MessagePanel(canvas, shop);
         var next = Widgets.Button(canvas, "FinishButton", "下一天 <size=18>Next day · Esc</size>", Vector2.Zero, () => shop().Finish(), DefaultSkin.ButtonAccent);
         next.GetComponent<RectTransform>()!.Place(new(0, 1), new(SideX, -Margin), new(SideWidth, 64), new(0, 1));
+        var video = Widgets.Button(canvas, "RewardedGoldButton", string.Format(CultureInfo.InvariantCulture,
+            "看视频 +{0} 金币 <size=16>Watch a video</size>", RewardedGold), Vector2.Zero, () => shop().AddGold(RewardedGold));
+        video.GetComponent<RectTransform>()!.Place(new(0, 1), new(SideX, -Margin - 64 - 12), new(SideWidth, 52), new(0, 1));
+        video.Find("Text")!.GetComponent<Text>()!.Color = Gold;
 
         var alert = AlertPopup(canvas);
         return new ShopViews(list, ItemViewTemplate(), message, alert, day, health, balance, gold, purchases);
@@ -111,7 +118,7 @@ public static class ShopInterface
     private static Entity MessagePanel(Entity canvas, Func<CampaignShop> shop)
     {
         var message = Widgets.Panel(canvas, "MessageCanvas", Vector2.Zero);
-        message.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(SideX, TopBar + Margin - 8), new(SideWidth, 720 - TopBar - 2 * Margin - 64 - 8));
+        message.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(SideX, TopBar + Margin - 8), new(SideWidth, 720 - TopBar - 2 * Margin - 64 - 52 - 2 * 12 + 8));
         var panelCanvas = message.AddComponent<Canvas>();
         var text = Widgets.Label(message, "Text", "", Vector2.Zero, 19, TextAnchor.UpperLeft);
         text.GetComponent<RectTransform>()!.Stretch(22, 18, 22, 64);
