@@ -18,10 +18,16 @@ public sealed record CommandLine
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
 
-    /// <summary>The keys to hold during <paramref name="frame"/>.</summary>
-    public IEnumerable<Engine.Key> PressesAt(long frame)
+    /// <summary>Holds the keys pressed during <paramref name="frame"/> before it, or releases them after it.</summary>
+    public void ApplyPresses(Engine.Input input, long frame, bool hold)
     {
-        foreach (var (at, key) in Presses) if (at == frame) yield return key;
+        for (int i = 0; i < Presses.Count; i++) // indexed: no enumerator to allocate every frame
+        {
+            var (at, key) = Presses[i];
+            if (at != frame) continue;
+            if (hold) input.Hold(key);
+            else input.Release(key);
+        }
     }
 
     public const string Usage = """

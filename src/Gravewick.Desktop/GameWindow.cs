@@ -130,12 +130,12 @@ public sealed class GameWindow : Game
         if (!inBackground)
         {
             long next = world.Time.FrameCount + 1;
-            foreach (var key in options.PressesAt(next)) world.Input.Hold(key);
+            options.ApplyPresses(world.Input, next, hold: true);
             input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
             world.Step(delta);
             summary.Frames++;
-            foreach (var key in options.PressesAt(next)) world.Input.Release(key);
+            options.ApplyPresses(world.Input, next, hold: false);
             if (world.Input.GetKeyDown(Key.F3)) physicsOverlay.Enabled = !physicsOverlay.Enabled;
         }
         audio.Suspended = inBackground;

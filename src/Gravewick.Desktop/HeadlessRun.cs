@@ -27,10 +27,10 @@ public static class HeadlessRun
             {
                 watch.Restart();
                 long frame = world.Time.FrameCount + 1;
-                foreach (var key in options.PressesAt(frame)) world.Input.Hold(key);
+                options.ApplyPresses(world.Input, frame, hold: true);
                 world.Input.BeginFrameUnchanged();
                 world.Step(delta);
-                foreach (var key in options.PressesAt(frame)) world.Input.Release(key);
+                options.ApplyPresses(world.Input, frame, hold: false);
                 render.Build();
                 summary.AddFrameTime(watch.Elapsed.TotalMilliseconds);
                 summary.Frames++;
