@@ -21,36 +21,17 @@ public static class CatalogueTable
     /// <summary>The rows in table order, and one message per problem found.</summary>
     public static (List<CatalogueRow> Rows, List<string> Problems) Parse(string text, string source = "items.tsv")
     {
-        var rows = new List<CatalogueRow>();
         var problems = new List<string>();
-        Dictionary<string, int>? header = null;
-        var lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
+        var table = DataTable.Parse(text, source);
+        var missing = Columns.Where(c => !table.Header.ContainsKey(c)).ToList();
+        if (missing.Count > 0)
         {
-            var line = lines[n].TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var cells = line.Split('\t');
-            if (header is null)
-            {
-                header = ReadHeader(cells, source, problems);
-                if (header is null) return (rows, problems);
-                continue;
-            }
-            try { rows.Add(ReadRow(cells, header)); }
-            catch (FormatException e) { problems.Add($"{source} line {n + 1}: {e.Message}; the row is left out"); }
+            problems.Add($"{source}: the header lacks the columns {string.Join(", ", missing)}; no entry is loaded");
+            return (new List<CatalogueRow>(), problems);
         }
+        var rows = table.Build(cells => ReadRow(cells, table.Header), problems.Add);
         CheckReferences(rows, source, problems);
         return (rows, problems);
-    }
-
-    private static Dictionary<string, int>? ReadHeader(string[] cells, string source, List<string> problems)
-    {
-        var header = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < cells.Length; i++) header[cells[i].Trim()] = i;
-        var missing = Columns.Where(c => !header.ContainsKey(c)).ToList();
-        if (missing.Count == 0) return header;
-        problems.Add($"{source}: the header lacks the columns {string.Join(", ", missing)}; no entry is loaded");
-        return null;
     }
 
     private static CatalogueRow ReadRow(string[] cells, Dictionary<string, int> header)

@@ -73,38 +73,13 @@ public static class FirearmTable
     private static float F(string s) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
         ? v : throw new FormatException($"'{s}' is not a number");
 
-    private static List<T> Read<T>(string path, Func<Row, T> build)
-    {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Line($"weapons: cannot read {path} ({e.Message}); no firearm from it is built");
-            return [];
-        }
-        return Parse(text, Path.GetFileName(path), build);
-    }
+    private static List<T> Read<T>(string path, Func<Row, T> build) =>
+        DataTable.ReadText(path, "weapons") is { } text ? Parse(text, Path.GetFileName(path), build) : [];
 
     private static List<T> Parse<T>(string text, string source, Func<Row, T> build)
     {
-        var rows = new List<T>();
-        Dictionary<string, int>? header = null;
-        var lines = text.Split('\n');
-        for (int n = 0; n < lines.Length; n++)
-        {
-            var line = lines[n].TrimEnd('\r');
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            var cells = line.Split('\t');
-            if (header is null)
-            {
-                header = new Dictionary<string, int>(StringComparer.Ordinal);
-                for (int i = 0; i < cells.Length; i++) header[cells[i].Trim()] = i;
-                continue;
-            }
-            try { rows.Add(build(new Row(cells, header))); }
-            catch (FormatException e) { Log.Line($"weapons: {source} line {n + 1}: {e.Message}; the row is left out"); }
-        }
-        return rows;
+        var table = DataTable.Parse(text, source);
+        return table.Build(cells => build(new Row(cells, table.Header)), problem => Log.Line("weapons: " + problem));
     }
 
     private readonly record struct Row(string[] Cells, Dictionary<string, int> Header)

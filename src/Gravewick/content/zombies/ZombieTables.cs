@@ -36,33 +36,12 @@ public static class ZombieTables
 
     private static List<T> Read<T>(string path, int columns, Func<string[], T> parse)
     {
-        var rows = new List<T>();
-        string[] lines;
-        try { lines = File.ReadAllLines(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (DataTable.ReadText(path, "zombies") is not { } text) return [];
+        return DataTable.Parse(text, Path.GetFileName(path)).Build(cells =>
         {
-            Log.Line($"zombies: cannot read {path} ({e.Message})");
-            return rows;
-        }
-        bool header = true;
-        for (int i = 0; i < lines.Length; i++)
-        {
-            var line = lines[i];
-            if (line.Length == 0 || line.StartsWith('#')) continue;
-            if (header) { header = false; continue; }
-            var cells = line.Split('\t');
-            if (cells.Length < columns - 1)
-            {
-                Log.Line($"zombies: {Path.GetFileName(path)} line {i + 1} has {cells.Length} cells, needs {columns}; skipped");
-                continue;
-            }
-            if (cells.Length < columns) cells = [.. cells, .. Enumerable.Repeat("", columns - cells.Length)];
-            try { rows.Add(parse(cells)); }
-            catch (Exception e) when (e is FormatException or OverflowException)
-            {
-                Log.Line($"zombies: {Path.GetFileName(path)} line {i + 1}: {e.Message}; skipped");
-            }
-        }
-        return rows;
+            // The last column may be left empty by the designer.
+            if (cells.Length < columns - 1) throw new FormatException($"it has {cells.Length} cells, needs {columns}");
+            return parse(cells.Length < columns ? [.. cells, ""] : cells);
+        }, problem => Log.Line("zombies: " + problem));
     }
 }
