@@ -80,8 +80,8 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     /// <summary>
     /// Sweeps against static colliders so a fast body cannot pass through them. Crowds of slow
     /// bodies resting on the ground (ragdoll limbs) should turn it off: its cost grows with every
-    /// resting contact. A dynamic body that sweeps is an Aether bullet, so it also sweeps against
-    /// dynamic bodies; a kinematic one makes the dynamic bodies it meets sweep against it.
+    /// resting contact. A dynamic body that sweeps does so against every body it meets, dynamic
+    /// ones included; kinematic and static bodies never sweep, whatever this says.
     /// </summary>
     public bool ContinuousCollision
     {
@@ -200,14 +200,15 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     }
 
     /// <summary>
-    /// Aether sweeps a contact when either body asks, and by default every static body asks, so
-    /// a dynamic body could not opt out against the ground. Statics therefore never ask here; a
-    /// dynamic body that wants sweeps asks as a bullet, a kinematic one as itself.
+    /// Aether sweeps a contact when either body asks, and by default every static and kinematic
+    /// body asks, so a dynamic body could not opt out against the ground or an animated figure.
+    /// Here only a dynamic body asks, as a bullet, and only when it wants sweeps.
     /// </summary>
     internal static void ApplySweeps(Body body, bool continuous)
     {
-        body.IsBullet = continuous && body.BodyType == AetherBodyType.Dynamic;
-        body.IgnoreCCD = !continuous || body.BodyType == AetherBodyType.Static;
+        bool dynamic = body.BodyType == AetherBodyType.Dynamic;
+        body.IsBullet = continuous && dynamic;
+        body.IgnoreCCD = !body.IsBullet;
     }
 
     /// <summary>Keeps the motion when the body leaves the simulation, for a later return.</summary>

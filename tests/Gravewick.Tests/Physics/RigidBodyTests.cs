@@ -141,14 +141,16 @@ public class RigidBodyTests
     }
 
     [Theory]
-    [InlineData(true, RigidBodyType.Dynamic)]
-    [InlineData(false, RigidBodyType.Dynamic)]
-    [InlineData(true, RigidBodyType.Kinematic)]
-    [InlineData(false, RigidBodyType.Kinematic)]
-    public void Only_a_body_that_sweeps_is_stopped_at_speed_by_a_thin_static_wall(bool continuous, RigidBodyType startAs)
+    [InlineData(true, RigidBodyType.Dynamic, null)]
+    [InlineData(false, RigidBodyType.Dynamic, null)]
+    [InlineData(true, RigidBodyType.Kinematic, null)]
+    [InlineData(false, RigidBodyType.Kinematic, null)]
+    [InlineData(true, RigidBodyType.Dynamic, RigidBodyType.Kinematic)]
+    [InlineData(false, RigidBodyType.Dynamic, RigidBodyType.Kinematic)]
+    public void Only_a_body_that_sweeps_is_stopped_at_speed_by_a_thin_wall(bool continuous, RigidBodyType startAs, RigidBodyType? wallType)
     {
         var s = PhysicsScene.Create(gravity: false);
-        s.Box("Wall", new Vector2(1f, 0f), new Vector2(0.05f, 2f));
+        s.Box("Wall", new Vector2(1f, 0f), new Vector2(0.05f, 2f), wallType);
         var shell = s.Box("Shell", Vector2.Zero, new Vector2(0.05f, 0.05f), startAs);
         var rb = shell.GetComponent<RigidBody>()!;
         rb.ContinuousCollision = continuous;
