@@ -6,6 +6,10 @@ using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
+using Box = Gravewick.Content.LimbShape.Box;
+using Circle = Gravewick.Content.LimbShape.Circle;
+using Shape = Gravewick.Content.LimbShape;
+using Stick = Gravewick.Content.LimbShape.Stick;
 
 namespace Gravewick.Content.Player;
 
@@ -20,11 +24,6 @@ public static class PlayerRig
     public const string RigName = "Rig";
     public const float LimbDensity = 8f;
 
-    private abstract record Shape;
-    private sealed record Circle(Vector2 Centre, float Radius) : Shape;
-    private sealed record Box(Vector2 Centre, Vector2 Size) : Shape;
-    /// <summary>Hangs straight down from the pivot.</summary>
-    private sealed record Stick(float Length, float Radius) : Shape;
 
     /// <summary>A bone: name, parent path from the rig, joint in the parent, hinge range, sprite (a suit part or a kit part), draw order, collider.</summary>
     private sealed record Bone(string Name, string? Parent, Vector2 Joint, float Lower, float Upper, Func<SuitKit, string> Sprite, int Order, Shape? Shape);
@@ -127,15 +126,7 @@ public static class PlayerRig
         var rb = limb.AddComponent<RigidBody>();
         rb.BodyType = RigidBodyType.Kinematic;
         rb.AngularDrag = 0.5f;
-        Collider col = shape switch
-        {
-            Circle c => limb.AddComponent(new CircleCollider { Radius = c.Radius, Offset = c.Centre }),
-            Box b => limb.AddComponent(new BoxCollider { Size = b.Size, Offset = b.Centre }),
-            Stick s => limb.AddComponent(new CapsuleCollider { Size = new Vector2(2 * s.Radius, s.Length + 2 * s.Radius), Offset = new Vector2(0, -s.Length / 2) }),
-            _ => throw new ArgumentOutOfRangeException(nameof(shape)),
-        };
-        col.Density = LimbDensity;
-        col.Friction = 0.8f;
+        shape.AddTo(limb, LimbDensity, friction: 0.8f);
         if (parentBody is null) return;
         var hj = limb.AddComponent<HingeJoint>();
         hj.ConnectedBody = parentBody;

@@ -4,6 +4,10 @@ using Gravewick.Content.Gore;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
+using Box = Gravewick.Content.LimbShape.Box;
+using Circle = Gravewick.Content.LimbShape.Circle;
+using Shape = Gravewick.Content.LimbShape;
+using Stick = Gravewick.Content.LimbShape.Stick;
 
 namespace Gravewick.Content.Zombies;
 
@@ -18,11 +22,6 @@ public static class HumanZombieRig
     /// <summary>A bone without a shape is drawn only: it moves with its parent limb and takes no hits (hands and feet).</summary>
     private sealed record Bone(string Name, string Row, string? Parent, Vector2 Joint, float Lower, float Upper, string Sprite, string? Blood, int Order, Shape? Shape);
 
-    private abstract record Shape;
-    private sealed record Circle(Vector2 Centre, float Radius) : Shape;
-    private sealed record Box(Vector2 Centre, Vector2 Size) : Shape;
-    /// <summary>Hangs straight down from the pivot.</summary>
-    private sealed record Stick(float Length, float Radius) : Shape;
 
     private const string H = "zombie/human/";
     /// <summary>Mass per square metre of the limbs: a whole body of about six kilograms, so the death push of a shot flings it a little.</summary>
@@ -87,15 +86,7 @@ public static class HumanZombieRig
         rb.AngularDrag = 3f;
         rb.Drag = 0.8f;
         rb.ContinuousCollision = false; // a hundred resting ragdolls would pay for sweeps they never need
-        Collider col = shape switch
-        {
-            Circle c => limb.AddComponent(new CircleCollider { Radius = c.Radius, Offset = c.Centre }),
-            Box b => limb.AddComponent(new BoxCollider { Size = b.Size, Offset = b.Centre }),
-            Stick s => limb.AddComponent(new CapsuleCollider { Size = new Vector2(2 * s.Radius, s.Length + 2 * s.Radius), Offset = new Vector2(0, -s.Length / 2) }),
-            _ => throw new ArgumentOutOfRangeException(nameof(shape)),
-        };
-        col.Density = LimbDensity;
-        col.Friction = 0.8f;
+        shape.AddTo(limb, LimbDensity, friction: 0.8f);
         if (parentBody is not null)
         {
             var hj = limb.AddComponent<HingeJoint>();
