@@ -145,6 +145,23 @@ public sealed class MeleeWeaponTests
     }
 
     [Fact]
+    public void A_killing_blow_throws_the_body_forwards_and_the_bat_also_lifts_it()
+    {
+        Vector2 Thrown(string weaponName)
+        {
+            var weapon = Weapon(w => { w.knockbackPower = 1f; w.damage = 200f; }, weaponName);
+            var zombie = f.Spawn(new(0, -1));
+            Hit(weapon, zombie, BodyPart.Head);
+            f.Seconds(0.02f);
+            Assert.True(zombie.body!.isDead);
+            return RagdollFixture.Part(zombie, BodyPart.Head).rb!.Velocity;
+        }
+        Vector2 bat = Thrown(MeleeWeapon.LiftingWeapon), axe = Thrown("Axe");
+        Assert.True(bat.X > 0f && axe.X > 0f, $"thrown forwards: bat {bat}, axe {axe}");
+        Assert.True(bat.Y > axe.Y + 0.05f, $"the bat lifts: bat {bat}, axe {axe}");
+    }
+
+    [Fact]
     public void A_daze_lasts_between_its_bounds_from_the_hit_and_none_comes_at_chance_zero()
     {
         var dazing = Weapon(w => { w.flummoxChance = 1f; w.flummoxMinTime = 1f; w.flummoxMaxTime = 2f; });
