@@ -27,7 +27,18 @@ public static class MainMenuBackdrop
     private static readonly Color Road = Color.FromHex("#a397a0");
     private static readonly Color Prop = Color.FromHex("#7a6c78");
 
-    public static void Build(World world)
+    /// <summary>The main camera framed on the street, then the street behind it.</summary>
+    public static void BuildWithCamera(World world)
+    {
+        var camera = world.CreateEntity("Main Camera", localPosition: CameraAt);
+        camera.Tag = Camera.MainCameraTag;
+        var cam = camera.AddComponent<Camera>();
+        cam.OrthographicSize = CameraSize;
+        cam.BackgroundColor = Color.FromHex("#1b1a2e");
+        Build(world);
+    }
+
+    private static void Build(World world)
     {
         var root = world.CreateEntity("Backdrop");
         Sprite(root, "screens/dusk_sky", new Vector3(0f, CameraAt.Y + 0.2f, 0f), new Vector2(1.15f, 1.05f), -1000, Color.White);

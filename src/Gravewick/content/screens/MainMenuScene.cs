@@ -28,12 +28,7 @@ public sealed class MainMenuScene : ISceneBuilder
     public void Build(World world)
     {
         EnsureHostBridge(world);
-        var camera = world.CreateEntity("Main Camera", localPosition: MainMenuBackdrop.CameraAt);
-        camera.Tag = Camera.MainCameraTag;
-        var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = MainMenuBackdrop.CameraSize;
-        cam.BackgroundColor = Color.FromHex("#1b1a2e");
-        MainMenuBackdrop.Build(world);
+        MainMenuBackdrop.BuildWithCamera(world);
 
         MainMenu? menu = null;
         var views = MainMenuInterface.Build(world, () => menu!);

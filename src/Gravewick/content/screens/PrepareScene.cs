@@ -16,12 +16,7 @@ public sealed class PrepareScene : ISceneBuilder
 
     public void Build(World world)
     {
-        var camera = world.CreateEntity("Main Camera", localPosition: MainMenuBackdrop.CameraAt);
-        camera.Tag = Camera.MainCameraTag;
-        var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = MainMenuBackdrop.CameraSize;
-        cam.BackgroundColor = Color.FromHex("#1b1a2e");
-        MainMenuBackdrop.Build(world);
+        MainMenuBackdrop.BuildWithCamera(world);
 
         CampaignPrepare? prepare = null;
         var views = PrepareInterface.Build(world, () => prepare!);
