@@ -18,6 +18,8 @@ public static class BattleBackdrop
     public const float FromX = -40f, ToX = 100f;
     // Repeats overlap by a centimetre so no seam of background shows between two copies.
     private const float TileWidth = 5.11f, SkylineWidth = 10.23f;
+    /// <summary>A fog band's drawn width: neighbours meet edge to edge, so no brighter seam shows where they would overlap.</summary>
+    private const float FogWidth = 10.24f;
     public const float KerbY = 0.05f;
 
     public static readonly Gradient SkyColor = Gradient.Between(Color.FromHex("#d09a6e"), Color.FromHex("#6f7f7b"));
@@ -39,7 +41,7 @@ public static class BattleBackdrop
             fogs.Add(Sprite(far, "world/city_far", new Vector3(x, KerbY + 0.3f, 0), Vector2.One, -900));
             fogs.Add(Sprite(near, "world/city_near", new Vector3(x + 3f, KerbY, 0), Vector2.One, -800));
         }
-        for (float x = FromX; x < ToX; x += TileWidth * 2)
+        for (float x = FromX; x < ToX; x += FogWidth)
         {
             fogs.Add(Sprite(fogFar, "world/fog_band", new Vector3(x, KerbY + 0.9f, 0), new Vector2(2f, 2.2f), -850));
             fogs.Add(Sprite(fogNear, "world/fog_band", new Vector3(x, KerbY + 0.35f, 0), new Vector2(2f, 1.4f), -700));

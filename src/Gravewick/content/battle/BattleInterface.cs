@@ -22,6 +22,7 @@ public static class BattleInterface
     public static BattleInterfaceParts Build(World world, bool playground)
     {
         var ui = Widgets.Canvas(world, "BattleUI", sortingOrder: 10);
+        ui.GetComponent<CanvasScaler>()!.FitWholeReference = true;
 
         var top = Widgets.Rect(ui, "Top", new Vector2(0, 0));
         top.GetComponent<RectTransform>()!.Stretch();
@@ -58,7 +59,7 @@ public static class BattleInterface
         rect.AnchorMax = new Vector2(0, 1);
         rect.Pivot = new Vector2(0, 0.5f);
         rect.SizeDelta = Vector2.Zero;
-        Widgets.AddImage(progress, null, DefaultSkin.Accent.WithAlpha(0.45f)).RaycastTarget = false;
+        Widgets.AddImage(progress, null, DefaultSkin.Accent.WithAlpha(0.3f)).RaycastTarget = false;
 
         var caption = Widgets.Label(button, "Caption", "下一波", new Vector2(110, 60), 24, TextAnchor.MiddleLeft);
         caption.GetComponent<RectTransform>()!.Place(new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(110, 60));

@@ -20,6 +20,7 @@ public static class PlayerHudBuilder
     public static Entity Build(World world, Players.Player player)
     {
         var ui = Widgets.Canvas(world, "PlayerUI", sortingOrder: 8);
+        ui.GetComponent<CanvasScaler>()!.FitWholeReference = true;
         player.gameAnimator = HurtFlash(ui);
         var watch = SmartwatchPanel(ui);
         Status(world, ui, watch);
