@@ -165,12 +165,21 @@ public sealed class World
     public void CollectDrawables(Rendering.DrawList list) =>
         Lifecycle.Drawables.ForEach(this, new CollectTick(list), startedOnly: false);
 
-    /// <summary>Every active, enabled screen drawable, lowest sorting order first (stable).</summary>
-    public List<Rendering.IScreenDrawable> ScreenDrawables()
+    /// <summary>
+    /// Refills <paramref name="into"/> with every active, enabled screen drawable, lowest sorting
+    /// order first, ties in creation order (an insertion sort: a handful of canvases, and stable).
+    /// </summary>
+    public void CollectScreenDrawables(List<Rendering.IScreenDrawable> into)
     {
-        var list = new List<Rendering.IScreenDrawable>();
-        Lifecycle.ScreenDrawables.ForEach(this, new GatherScreenTick(list), startedOnly: false);
-        return list.OrderBy(d => d.SortingOrder).ToList();
+        into.Clear();
+        Lifecycle.ScreenDrawables.ForEach(this, new GatherScreenTick(into), startedOnly: false);
+        for (int i = 1; i < into.Count; i++)
+        {
+            var d = into[i];
+            int j = i - 1;
+            for (; j >= 0 && into[j].SortingOrder > d.SortingOrder; j--) into[j + 1] = into[j];
+            into[j + 1] = d;
+        }
     }
 
     /// <summary>Counts every live entity in the world.</summary>

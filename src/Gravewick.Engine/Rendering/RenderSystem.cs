@@ -37,27 +37,12 @@ public sealed class RenderSystem : EngineSystem
         Sort(WorldList);
 
         ScreenList.Clear();
-        GatherScreenDrawables();
+        World.CollectScreenDrawables(screenDrawables);
         foreach (var d in screenDrawables)
         {
             if (World.RethrowExceptions) { d.CollectScreen(ScreenList); continue; }
             try { d.CollectScreen(ScreenList); }
             catch (Exception ex) when (d is Component c) { World.Report(c, "CollectScreen", ex); }
-        }
-    }
-
-    // World.ScreenDrawables without its per-frame lists: the same drawables, lowest sorting order
-    // first, ties in tree order (an insertion sort: a handful of canvases, and stable).
-    private void GatherScreenDrawables()
-    {
-        screenDrawables.Clear();
-        World.Lifecycle.ScreenDrawables.ForEach(World, new GatherScreenTick(screenDrawables), startedOnly: false);
-        for (int i = 1; i < screenDrawables.Count; i++)
-        {
-            var d = screenDrawables[i];
-            int j = i - 1;
-            for (; j >= 0 && screenDrawables[j].SortingOrder > d.SortingOrder; j--) screenDrawables[j + 1] = screenDrawables[j];
-            screenDrawables[j + 1] = d;
         }
     }
 

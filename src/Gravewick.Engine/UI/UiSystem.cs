@@ -78,11 +78,16 @@ public sealed class UiSystem : EngineSystem
         Focused = null;
     }
 
+    // Kept between frames: layout and routing ask for the canvases every frame.
+    private readonly List<Rendering.IScreenDrawable> drawables = new();
+    private readonly List<Canvas> liveCanvases = new();
+
     private List<Canvas> Canvases()
     {
-        var list = new List<Canvas>();
-        foreach (var d in World.ScreenDrawables()) if (d is Canvas c) list.Add(c);
-        return list;
+        World.CollectScreenDrawables(drawables);
+        liveCanvases.Clear();
+        foreach (var d in drawables) if (d is Canvas c) liveCanvases.Add(c);
+        return liveCanvases;
     }
 
     private void Layout()

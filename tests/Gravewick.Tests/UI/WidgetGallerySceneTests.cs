@@ -14,7 +14,9 @@ public class WidgetGallerySceneTests
         var host = new HeadlessHost(GameProject.Create()).Load("WidgetGallery");
         host.Step(10);
         var list = new ScreenDrawList();
-        foreach (var d in host.World.ScreenDrawables()) d.CollectScreen(list);
+        var drawables = new List<IScreenDrawable>();
+        host.World.CollectScreenDrawables(drawables);
+        foreach (var d in drawables) d.CollectScreen(list);
         Assert.Contains(list.Items, i => i.Sprite?.Name == DefaultSkin.Panel);
         Assert.Contains(list.Items, i => i.Text == "界面组件 Widget Gallery");
         var ui = host.World.GetSystem<UiSystem>();
