@@ -81,6 +81,25 @@ public sealed partial class CampaignGame
         }
     }
 
+    /// <summary>
+    /// The playground's pool: every template in "Zombies/", in folder order, as many times as its
+    /// weight in the "name,weight" entries (none for 0 or less). Unreadable entries are logged and skipped.
+    /// </summary>
+    public void SetZombieSeed(IEnumerable<string> weights)
+    {
+        var byName = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var entry in weights)
+        {
+            var parts = entry.Split(',');
+            if (parts.Length == 2 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int weight))
+                byName[parts[0].Trim()] = weight;
+            else Log.Line($"playground zombie mix: '{entry}' is not 'name,weight'; skipped");
+        }
+        zombieSeed.Clear();
+        foreach (var template in World.Resources.LoadAll<Entity>(ZombiesFolder))
+            for (int i = 0; i < byName.GetValueOrDefault(template.Name); i++) zombieSeed.Add(template);
+    }
+
     /// <summary>Spawns one zombie from the pool on a random lane to the right of the player.</summary>
     public void AddZombie()
     {

@@ -154,6 +154,8 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         restTimePreWave = Math.Max(restTimePreWave - campaignDay / 20, 2f);
         nextWaveTime = Time.Time + restTimePreWave + 2f;
         if (!isPlayground) SetZombieSeed();
+        // The stored mix fills the playground's pool; its settings panel refills it on changes.
+        else SetZombieSeed(DO.Playground.zombiesWeight);
         SwapPool.Clear();
 
         waveTotal = WaveSchedule.WaveTotal(day, maxWave);

@@ -69,6 +69,28 @@ public class SpawnTests
         Assert.Contains(xs, x => x - MathF.Floor(x) is > 0.01f and < 0.99f); // a float range, not whole metres
     }
 
+    [Theory]
+    [InlineData(new[] { "ZombieWalking,1" }, 1, 0)]
+    [InlineData(new[] { "ZombieWalking,3", "ZombieRunner,1" }, 3, 1)]
+    [InlineData(new[] { "ZombieWalking,0", "ZombieRunner,-2", "not a pair", "Nobody,4" }, 0, 0)]
+    public void Playground_pool_holds_each_kind_as_often_as_its_stored_weight(string[] mix, int walkers, int runners)
+    {
+        var battle = new BattleHost(scene: "PlaygroundGame");
+        battle.Game.SetZombieSeed(mix);
+        var names = battle.Game.zombieSeed.Select(t => t.Name).ToList();
+        Assert.Equal(walkers, names.Count(n => n == "ZombieWalking"));
+        Assert.Equal(runners, names.Count(n => n == "ZombieRunner"));
+        Assert.Equal(walkers + runners, names.Count);
+    }
+
+    [Fact]
+    public void Playground_starts_with_the_stored_mix_so_its_waves_spawn()
+    {
+        var battle = new BattleHost(scene: "PlaygroundGame");
+        Assert.Equal(new[] { "ZombieWalking" }, battle.Game.zombieSeed.Select(t => t.Name));
+        Assert.True(battle.Until(() => battle.Game.zombieCount > 0, maxSeconds: 20f));
+    }
+
     [Fact]
     public void Campaign_holds_at_most_the_live_cap()
     {
