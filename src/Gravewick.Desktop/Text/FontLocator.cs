@@ -46,13 +46,13 @@ public sealed class FontLocator
         ?? FontConfigLatin()
         ?? WellKnown(LatinFileNames);
 
-    private static FontChoice? FromPath(string? spec, string source)
+    private static FontChoice? FromPath(string? setting, string source)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return null;
-        string path = spec;
+        if (string.IsNullOrWhiteSpace(setting)) return null;
+        string path = setting;
         int face = 0;
-        int hash = spec.LastIndexOf('#');
-        if (hash > 0 && int.TryParse(spec[(hash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var f)) { path = spec[..hash]; face = f; }
+        int hash = setting.LastIndexOf('#');
+        if (hash > 0 && int.TryParse(setting[(hash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out var f)) { path = setting[..hash]; face = f; }
         if (File.Exists(path)) return new FontChoice(path, face, source);
         Log.Line($"font from {source} not found: {path}");
         return null;

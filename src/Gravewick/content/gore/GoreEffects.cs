@@ -133,7 +133,7 @@ public static class GoreEffects
         ps.Shape.Type = ShapeType.Circle;
         ps.Shape.Radius = 0.05f;
         FadeAndGrow(ps, grow: 1.8f);
-        Draw(ps, "gore/blood_speck", ParticleRenderMode.Billboard);
+        Draw(ps, "gore/blood_fleck", ParticleRenderMode.Billboard);
     }
 
     private static void Splash(Entity root, (int, int) count)
@@ -143,7 +143,7 @@ public static class GoreEffects
         ps.Shape.Arc = 240f;
         ps.Shape.Radius = 0.02f;
         FadeAndGrow(ps, grow: 1f);
-        Draw(ps, "gore/blood_speck", ParticleRenderMode.Stretch, velocityScale: 0.6f);
+        Draw(ps, "gore/blood_fleck", ParticleRenderMode.Stretch, velocityScale: 0.6f);
     }
 
     /// <summary>Heavy drops on a child named <paramref name="name"/>, or on <paramref name="root"/> itself when the name is empty.</summary>
@@ -157,7 +157,7 @@ public static class GoreEffects
         ps.Collision.CollidesWith = AllLanes;
         ps.Collision.Bounce = 0f;
         ps.Collision.LifetimeLoss = 1f; // a drop ends where it lands
-        Draw(ps, "gore/blood_speck", ParticleRenderMode.Stretch, velocityScale: 0.25f);
+        Draw(ps, "gore/blood_fleck", ParticleRenderMode.Stretch, velocityScale: 0.25f);
         ps.Entity.AddComponent<Blood>().randomBlood = stain;
         return ps;
     }
