@@ -24,16 +24,16 @@ internal static class FixtureSync
 
         if (SameLayout(c.fixtures, builder))
         {
-            for (int i = 0; i < c.fixtures.Count; i++) Reshape(c.fixtures[i].Shape, builder, builder.Specs[i], c.Density);
+            for (int i = 0; i < c.fixtures.Count; i++) Reshape(c.fixtures[i].Shape, builder, builder.Pieces[i], c.Density);
             // Re-synchronising the pose refreshes the broad-phase boxes of the reshaped fixtures.
             body.SetTransformIgnoreContacts(ref xf.p, angle);
             if (body.BodyType == BodyType.Dynamic) { body.ResetMassData(); body.Awake = true; }
             return;
         }
         Remove(c);
-        foreach (var spec in builder.Specs)
+        foreach (var piece in builder.Pieces)
         {
-            var f = body.CreateFixture(NewShape(builder, spec, c.Density));
+            var f = body.CreateFixture(NewShape(builder, piece, c.Density));
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
@@ -64,10 +64,10 @@ internal static class FixtureSync
 
     private static bool SameLayout(List<Fixture> fixtures, ShapeBuilder builder)
     {
-        if (fixtures.Count == 0 || fixtures.Count != builder.Specs.Count) return false;
+        if (fixtures.Count == 0 || fixtures.Count != builder.Pieces.Count) return false;
         for (int i = 0; i < fixtures.Count; i++)
         {
-            var kind = builder.Specs[i].Kind;
+            var kind = builder.Pieces[i].Kind;
             var shape = fixtures[i].Shape;
             if (kind == ShapeKind.Chain) return false;
             if ((kind == ShapeKind.Circle) != (shape is CircleShape)) return false;
@@ -75,30 +75,30 @@ internal static class FixtureSync
         return true;
     }
 
-    private static void Reshape(Shape shape, ShapeBuilder builder, in ShapeSpec spec, float density)
+    private static void Reshape(Shape shape, ShapeBuilder builder, in ShapePiece piece, float density)
     {
         shape.Density = density;
         if (shape is CircleShape circle)
         {
-            circle.Radius = spec.Radius;
-            circle.Position = spec.Center.ToAether();
+            circle.Radius = piece.Radius;
+            circle.Position = piece.Center.ToAether();
         }
-        else ((PolygonShape)shape).Vertices = Points(builder, spec);
+        else ((PolygonShape)shape).Vertices = Points(builder, piece);
     }
 
-    private static Shape NewShape(ShapeBuilder builder, in ShapeSpec spec, float density) => spec.Kind switch
+    private static Shape NewShape(ShapeBuilder builder, in ShapePiece piece, float density) => piece.Kind switch
     {
-        ShapeKind.Circle => new CircleShape(spec.Radius, density) { Position = spec.Center.ToAether() },
-        ShapeKind.Polygon => new PolygonShape(Points(builder, spec), density),
-        _ => new ChainShape(Points(builder, spec), false),
+        ShapeKind.Circle => new CircleShape(piece.Radius, density) { Position = piece.Center.ToAether() },
+        ShapeKind.Polygon => new PolygonShape(Points(builder, piece), density),
+        _ => new ChainShape(Points(builder, piece), false),
     };
 
-    private static Vertices Points(ShapeBuilder builder, in ShapeSpec spec)
+    private static Vertices Points(ShapeBuilder builder, in ShapePiece piece)
     {
-        var v = new Vertices(spec.Count);
-        for (int i = 0; i < spec.Count; i++)
+        var v = new Vertices(piece.Count);
+        for (int i = 0; i < piece.Count; i++)
         {
-            Vector2 p = builder.Points[spec.Start + i];
+            Vector2 p = builder.Points[piece.Start + i];
             v.Add(new(p.X, p.Y));
         }
         return v;

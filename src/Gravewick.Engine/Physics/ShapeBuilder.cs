@@ -8,7 +8,7 @@ namespace Gravewick.Engine.Physics;
 internal enum ShapeKind : byte { Circle, Polygon, Chain }
 
 /// <summary>One primitive of a collider, in the body frame; polygon and chain points live in <see cref="ShapeBuilder.Points"/>.</summary>
-internal struct ShapeSpec
+internal struct ShapePiece
 {
     public ShapeKind Kind;
     public int Start, Count;
@@ -26,14 +26,14 @@ internal sealed class ShapeBuilder
     private const float MinArea = 1e-8f;
     private readonly Vertices scratch = new(8);
 
-    public readonly List<ShapeSpec> Specs = new();
+    public readonly List<ShapePiece> Pieces = new();
     public readonly List<Vector2> Points = new();
     private Matrix3x2 toBody;
     private float scale;
 
     public void Begin(in Matrix3x2 localToBody)
     {
-        Specs.Clear();
+        Pieces.Clear();
         Points.Clear();
         toBody = localToBody;
         scale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());
@@ -43,7 +43,7 @@ internal sealed class ShapeBuilder
     {
         float r = MathF.Abs(radius) * scale;
         if (r <= 0) return;
-        Specs.Add(new ShapeSpec { Kind = ShapeKind.Circle, Center = Vector2.Transform(center, toBody), Radius = r });
+        Pieces.Add(new ShapePiece { Kind = ShapeKind.Circle, Center = Vector2.Transform(center, toBody), Radius = r });
     }
 
     public void AddBox(Vector2 center, Vector2 size)
@@ -84,13 +84,13 @@ internal sealed class ShapeBuilder
         if (local.Length < 2) return;
         int start = Points.Count;
         foreach (var p in local) Points.Add(Vector2.Transform(p + shift, toBody));
-        Specs.Add(new ShapeSpec { Kind = ShapeKind.Chain, Start = start, Count = local.Length });
+        Pieces.Add(new ShapePiece { Kind = ShapeKind.Chain, Start = start, Count = local.Length });
     }
 
     private void AddConvex(Vertices v)
     {
         int start = Points.Count;
         foreach (var p in v) Points.Add(new Vector2(p.X, p.Y));
-        Specs.Add(new ShapeSpec { Kind = ShapeKind.Polygon, Start = start, Count = v.Count });
+        Pieces.Add(new ShapePiece { Kind = ShapeKind.Polygon, Start = start, Count = v.Count });
     }
 }
