@@ -8,9 +8,9 @@ using Gravewick.Zombies;
 namespace Gravewick.Players;
 
 /// <summary>
-/// Plays the battle for --autopilot: aims at the nearest zombie in reach and pulls the trigger
-/// (held for automatic guns, in short pulls for the others), reloads or swaps an empty gun,
-/// reloads while nothing is in reach, and kicks whatever is biting.
+/// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
+/// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
+/// gun, reloads while nothing is in reach, and kicks whatever is biting.
 /// </summary>
 [ExecutionOrder(-10)]
 public sealed class PlayerAutopilot : Component, IUpdate
@@ -53,7 +53,8 @@ public sealed class PlayerAutopilot : Component, IUpdate
             return;
         }
 
-        var target = Nearest(game.zombies, player.Transform.Position2, reach);
+        float muzzleX = gun.bulletFire?.Transform.Position.X ?? player.Transform.Position.X;
+        var target = Nearest(game.zombies, player.Transform.Position2, reach, muzzleX);
         if (target is null)
         {
             Release();
@@ -87,8 +88,12 @@ public sealed class PlayerAutopilot : Component, IUpdate
         player?.StopAttack();
     }
 
-    /// <summary>The nearest live zombie ahead of the player within reach.</summary>
-    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach)
+    /// <summary>
+    /// The nearest live zombie within reach of <paramref name="from"/> standing past
+    /// <paramref name="muzzleX"/>. A shot starts at the muzzle, so one pressed closer than that
+    /// cannot be hit and aiming at it holds fire from the rest; the kicks deal with it.
+    /// </summary>
+    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, float muzzleX)
     {
         Zombie? best = null;
         float bestDistance = reach;
@@ -96,7 +101,7 @@ public sealed class PlayerAutopilot : Component, IUpdate
         {
             if (zombie is null || zombie.Entity.IsDestroyed || zombie.body is { isDead: true }) continue;
             var at = zombie.Transform.Position2;
-            if (at.X < from.X) continue;
+            if (at.X <= muzzleX) continue;
             float distance = Vector2.Distance(at, from);
             if (distance < bestDistance) (best, bestDistance) = (zombie, distance);
         }
