@@ -17,6 +17,7 @@ public sealed partial class CampaignGame
     public void Finish()
     {
         if (isPlayground) return;
+        BattleReport.DayWon();
         var campaign = DO.Campaign;
         if (campaign.suit == HitmanSuit) campaign.balance += 500;
         dayIncome = DayIncomeCredited(dayIncome, day, World.Random);
