@@ -53,7 +53,13 @@ public static class BattleInterface
         Widgets.AddImage(button, DefaultSkin.Button);
         button.AddComponent<Button>().OnClick.AddListener(() => CampaignGame.Instance?.NextWave());
 
-        var progress = Widgets.Rect(button, "Progress", Vector2.Zero);
+        // The fill runs inside the button's border, so its square corners never poke out of the rounded frame.
+        var track = Widgets.Rect(button, "ProgressTrack", Vector2.Zero);
+        var trackRect = track.GetComponent<RectTransform>()!;
+        trackRect.AnchorMin = Vector2.Zero;
+        trackRect.AnchorMax = Vector2.One;
+        trackRect.SizeDelta = new Vector2(-14, -14);
+        var progress = Widgets.Rect(track, "Progress", Vector2.Zero);
         var rect = progress.GetComponent<RectTransform>()!;
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = new Vector2(0, 1);

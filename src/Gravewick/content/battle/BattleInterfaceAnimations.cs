@@ -9,7 +9,7 @@ namespace Gravewick.Content.Battle;
 /// </summary>
 public static class BattleInterfaceAnimations
 {
-    private const string DayText = "Top/DayText", Banner = "Top/WaveBanner", Progress = "DeployButton/Progress", GameOver = "GameOverCanvas";
+    private const string DayText = "Top/DayText", Banner = "Top/WaveBanner", Progress = "DeployButton/ProgressTrack/Progress", GameOver = "GameOverCanvas";
 
     // The day's pop lives on its own layer, so the first rest of the day does not cut it short.
     public static readonly AnimatorController Controller = new ControllerBuilder("BattleInterface")
