@@ -5,6 +5,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
+using Gravewick.Shell.Demo;
 
 namespace Gravewick.Bodies;
 
@@ -19,19 +20,9 @@ public sealed class GoreLab : ISceneBuilder
 
     public void Build(World world)
     {
-        var cameraEntity = world.CreateEntity("Main Camera", localPosition: new Vector3(2.6f, -0.2f, -10));
-        cameraEntity.Tag = Camera.MainCameraTag;
-        var camera = cameraEntity.AddComponent<Camera>();
-        camera.OrthographicSize = 2.4f;
-        camera.BackgroundColor = Color.FromHex("#3b4548");
+        LabStage.Camera(world, new Vector3(2.6f, -0.2f, -10), 2.4f, "#3b4548");
         BattleBackdrop.Build(world);
-
-        var lane = new Entity("Lane") { Tag = "Ground" };
-        lane.AddComponent<BoxCollider>().Size = new Vector2(60f, 0.1f);
-        lane.GetComponent<BoxCollider>()!.Offset = new Vector2(0f, -0.05f);
-        var ground = new Entity("Ground");
-        ground.AddComponent(new Ground { groundColliderTemplate = lane });
-        world.Add(ground);
+        LabStage.Lanes(world);
 
         world.CreateEntity("Director").AddComponent<GoreLabDirector>();
     }

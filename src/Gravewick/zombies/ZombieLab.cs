@@ -5,6 +5,7 @@ using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Shell;
+using Gravewick.Shell.Demo;
 using Gravewick.Weapons;
 
 namespace Gravewick.Zombies;
@@ -20,43 +21,18 @@ public sealed class ZombieLab : ISceneBuilder
 
     public void Build(World world)
     {
-        var camera = world.CreateEntity("Main Camera", localPosition: new Vector3(2.5f, 0.2f, -10));
-        camera.Tag = Camera.MainCameraTag;
-        var cam = camera.AddComponent<Camera>();
-        cam.OrthographicSize = 3.1f;
-        cam.BackgroundColor = Color.FromHex("#46545a");
+        LabStage.Camera(world, new Vector3(2.5f, 0.2f, -10), 3.1f, "#46545a");
+        LabStage.Road(world, -12f, 18f);
+        LabStage.Lanes(world);
 
-        for (float x = -12f; x < 18f; x += 5.12f)
-        {
-            var tile = world.CreateEntity("GroundTile", localPosition: new Vector3(x, 0f, 0f));
-            var sr = tile.AddComponent<SpriteRenderer>();
-            sr.SpriteName = "world/ground_asphalt";
-            sr.SortingOrder = -1000;
-        }
-        var ground = new Entity("Ground");
-        ground.AddComponent(new Ground { groundColliderTemplate = Lane() });
-        world.Add(ground);
-
-        var player = world.CreateEntity("Player", localPosition: new Vector3(-2.5f, -1.25f, 0f));
-        player.Tag = "Player";
-        player.Layer = 8;
-        player.AddComponent<SortingGroup>();
-        player.AddComponent(new BoxCollider { Size = new Vector2(0.4f, 1.7f), Offset = new Vector2(0f, 0.85f) });
         // A stand-in: the zombies read its position and bite it; it neither moves nor equips.
-        var stand = player.AddComponent(new Player { Enabled = false });
-        Figure(player);
+        var stand = LabStage.Player(world, new Vector3(-2.5f, -1.25f, 0f), new Player { Enabled = false });
+        Figure(stand.Entity);
 
         var lab = world.CreateEntity("ZombieLab");
         var weapon = lab.AddComponent(new Weapon { damage = 34f, stoppingPower = 160f });
         weapon.bulletFire = lab.AddChild("Muzzle").AddComponent<BulletFire>();
         lab.AddComponent(new ZombieLabDirector { player = stand, weapon = weapon });
-    }
-
-    private static Entity Lane()
-    {
-        var lane = new Entity("Lane") { Tag = "Ground" };
-        lane.AddComponent(new BoxCollider { Size = new Vector2(60f, 0.1f), Offset = new Vector2(0f, -0.05f) });
-        return lane;
     }
 
     /// <summary>A plain drawn survivor, enough to see whom the zombies come for.</summary>
