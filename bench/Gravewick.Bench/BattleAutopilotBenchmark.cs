@@ -1,10 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Gravewick.Battle;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
-using Gravewick.Shell;
 
 namespace Gravewick.Bench;
 
@@ -17,7 +15,7 @@ namespace Gravewick.Bench;
 public class BattleAutopilotBenchmark
 {
     public const int FramesPerInvoke = 60;
-    private const float Frame = 1f / 60f;
+    private const float Frame = BattleBench.Frame;
 
     private World world = null!;
     private RenderSystem render = null!;
@@ -25,18 +23,8 @@ public class BattleAutopilotBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
         Autopilot.Enabled = true;
-        CampaignGame.itemCache.Clear();
-        var project = GameProject.Create();
-        world = new World(project, 1);
-        DO.Reset(project.Preferences);
-        DO.Campaign.day = 30;
-        DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
-        world.Scenes.LoadNow("CampaignGame");
-        render = world.GetSystem<RenderSystem>();
-        world.Step(Frame);
-        var game = CampaignGame.Instance!;
+        (world, render, var game) = BattleBench.Open();
         game.maxZombieInMap = 20;
         game.zombieTotal = int.MaxValue / 2;
         Step(600);

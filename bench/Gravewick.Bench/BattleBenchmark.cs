@@ -1,9 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Gravewick.Battle;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Shell;
 
 namespace Gravewick.Bench;
 
@@ -24,17 +22,7 @@ public class BattleBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Log.ToConsole = false;
-        CampaignGame.itemCache.Clear();
-        var project = GameProject.Create();
-        world = new World(project, 1);
-        DO.Reset(project.Preferences);
-        DO.Campaign.day = 30;
-        DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
-        world.Scenes.LoadNow("CampaignGame");
-        render = world.GetSystem<RenderSystem>();
-        world.Step(1f / 60f);
-        var game = CampaignGame.Instance!;
+        (world, render, var game) = BattleBench.Open();
         game.maxZombieInMap = Live;
         game.zombieTotal = Live == 0 ? 0 : int.MaxValue / 2; // one endless wave, or none
         game.nextWaveTime = float.MaxValue;

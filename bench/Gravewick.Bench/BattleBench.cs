@@ -1,0 +1,28 @@
+using Gravewick.Battle;
+using Gravewick.Data;
+using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+using Gravewick.Shell;
+
+namespace Gravewick.Bench;
+
+/// <summary>The battle benchmarks' start: a day-30 campaign battle whose player cannot die, one frame in.</summary>
+internal static class BattleBench
+{
+    public const float Frame = 1f / 60f;
+
+    public static (World World, RenderSystem Render, CampaignGame Game) Open()
+    {
+        Log.ToConsole = false;
+        CampaignGame.itemCache.Clear();
+        var project = GameProject.Create();
+        var world = new World(project, 1);
+        DO.Reset(project.Preferences);
+        DO.Campaign.day = 30;
+        DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
+        world.Scenes.LoadNow("CampaignGame");
+        var render = world.GetSystem<RenderSystem>();
+        world.Step(Frame);
+        return (world, render, CampaignGame.Instance!);
+    }
+}
