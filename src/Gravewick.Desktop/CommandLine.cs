@@ -17,6 +17,12 @@ public sealed record CommandLine
     public string? ProfileDir { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
+    /// <summary>"zh" or "en": stored as the interface language before the first frame.</summary>
+    public string? Lang { get; init; }
+    /// <summary>The host bridge's distribution channel; the Chinese store channel unless given.</summary>
+    public string Channel { get; init; } = DefaultChannel;
+
+    public const string DefaultChannel = "xiaomi";
 
     /// <summary>Holds the keys pressed during <paramref name="frame"/> before it, or releases them after it.</summary>
     public void ApplyPresses(Engine.Input input, long frame, bool hold)
@@ -42,6 +48,8 @@ public sealed record CommandLine
           --autopilot            the game plays itself
           --profile-dir DIR      keep the preference store in DIR
           --summary PATH         write a JSON summary of the run at exit
+          --lang zh|en           set the interface language for this run and after
+          --channel NAME         the distribution channel (default xiaomi; overseas starts in English)
           --help                 show this text
         """;
 
@@ -92,6 +100,17 @@ public sealed record CommandLine
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--profile-dir": result = result with { ProfileDir = Value() }; break;
                 case "--summary": result = result with { SummaryPath = Value() }; break;
+                case "--lang":
+                    string lang = Value();
+                    if (lang is not ("zh" or "en")) throw new FormatException($"--lang wants zh or en, not '{lang}'");
+                    result = result with { Lang = lang };
+                    break;
+                case "--channel":
+                    string channel = Value();
+                    if (channel.Length == 0 || !channel.All(char.IsAsciiLetterOrDigit))
+                        throw new FormatException($"--channel wants a name of letters and digits, not '{channel}'");
+                    result = result with { Channel = channel };
+                    break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }

@@ -13,6 +13,8 @@ if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
 Gravewick.Players.Autopilot.Enabled = options.Autopilot;
 
 project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);
+Vr.I18n.LocalizationManager.Channel = options.Channel;
+if (options.Lang is not null) project.Preferences.SetString(Vr.I18n.LocalizationManager.LangKey, options.Lang);
 
 // Sprite sizes come from the SVG sources themselves, so headless runs lay out like the window.
 SvgArtCatalog.LoadSizes(SpriteLibrary.Shared, SvgArtCatalog.DefaultFolder);

@@ -47,6 +47,7 @@ public sealed class FontSet
         if (!latinLoaded && !cjkLoaded)
             Log.Line($"no font found at all: text is not drawn. Install fonts-dejavu-core or set {FontLocator.LatinVariable}.");
         TextMeasure.CjkAvailable = cjkLoaded;
+        Vr.I18n.LocalizationManager.ChineseDrawable = cjkLoaded;
         return new FontSet(system, cjkLoaded, latinLoaded || cjkLoaded);
     }
 

@@ -47,5 +47,6 @@ public static class DO
         _playerData = null;
         GameData.Forget();
         SaveLoad.Bind(store);
+        Vr.I18n.LocalizationManager.Reset();
     }
 }

@@ -1,0 +1,70 @@
+using Gravewick.Data;
+using Gravewick.Engine;
+
+namespace Vr.I18n;
+
+/// <summary>
+/// Answers text lookups in the current language ("zh" or "en") from the string table.
+/// One instance per game thread (the game runs on one; parallel test worlds keep their own).
+/// </summary>
+public sealed class LocalizationManager
+{
+    public const string LangKey = "lang";
+    public const string OverseasChannel = "overseas";
+
+    [ThreadStatic] private static LocalizationManager? instance;
+
+    /// <summary>
+    /// False when the host found no font that can draw Chinese: every lookup then answers in English,
+    /// whatever is stored, so the screen never shows empty boxes. Set by the host before the first frame.
+    /// </summary>
+    public static bool ChineseDrawable { get; set; } = true;
+
+    /// <summary>The distribution channel the host runs under (decides the first-launch language).</summary>
+    public static string Channel { get; set; } = "";
+
+    public string language = "zh";
+    public Dictionary<string, string> dic1;
+    public Dictionary<string, string> dic2;
+
+    private readonly HashSet<string> reportedMissing = new(StringComparer.Ordinal);
+
+    public LocalizationManager(LangTable table)
+    {
+        dic1 = table.Chinese;
+        dic2 = table.English;
+    }
+
+    /// <summary>The shared instance; on first use the stored "lang" is chosen (the channel decides when none is stored).</summary>
+    public static LocalizationManager GetInstance()
+    {
+        if (instance is not null) return instance;
+        instance = new LocalizationManager(LangTable.Default);
+        var store = SaveLoad.Store;
+        if (!store.HasKey(LangKey)) store.SetString(LangKey, Channel == OverseasChannel ? "en" : "zh");
+        instance.setLang(store.GetString(LangKey, "zh"));
+        return instance;
+    }
+
+    /// <summary>Forgets the instance of this thread, so the next use reads the stored language again.</summary>
+    public static void Reset() => instance = null;
+
+    public void setLang(string lan)
+    {
+        language = lan;
+        SaveLoad.Store.SetString(LangKey, lan);
+    }
+
+    /// <summary>The language texts are shown in: the chosen one, or English when Chinese cannot be drawn.</summary>
+    public string ShownLanguage => language == "zh" && ChineseDrawable ? "zh" : "en";
+
+    /// <summary>The text for <paramref name="key"/> in the shown language, or null when the table lacks it.</summary>
+    public string? GetValue(string key)
+    {
+        var dic = ShownLanguage == "zh" ? dic1 : dic2;
+        if (dic.TryGetValue(key, out var text)) return text;
+        lock (reportedMissing)
+            if (reportedMissing.Add(key)) Log.Line($"lang: no text for key '{key}'");
+        return null;
+    }
+}
