@@ -1,0 +1,10 @@
+using Gravewick.Engine;
+
+namespace Gravewick.Animals;
+
+/// <summary>The tiger. Stand-in with the members the item bar uses, until the pets land.</summary>
+public sealed class Tiger : Component
+{
+    /// <summary>Whether the pet attacks zombies; the item bar's pet button switches it.</summary>
+    public bool canAttack = true;
+}
