@@ -10,9 +10,23 @@ namespace Gravewick.Battle;
 public static class BattleReport
 {
     [ThreadStatic] private static int daysWon;
+    [ThreadStatic] private static SortedDictionary<string, int>? counts;
 
     /// <summary>Counts a won day for this run's summary.</summary>
     public static void DayWon() => daysWon++;
+
+    /// <summary>
+    /// Counts one event of a feature for the run summary ("throws", "toolsPlaced", "gameOvers" …):
+    /// every feature leaves its count there, so long self-playing runs show they exercised it.
+    /// </summary>
+    public static void Count(string name, int by = 1)
+    {
+        counts ??= new SortedDictionary<string, int>(StringComparer.Ordinal);
+        counts[name] = counts.GetValueOrDefault(name) + by;
+    }
+
+    /// <summary>The count of <paramref name="name"/> so far in this run.</summary>
+    public static int CountOf(string name) => counts?.GetValueOrDefault(name) ?? 0;
 
     public static void Fill(IDictionary<string, object?> into)
     {
@@ -24,6 +38,7 @@ public static class BattleReport
         into["dayWon"] = campaign.dayFinish || daysWon > 0;
         into["kills"] = CampaignGame.zombieKillCount;
         into["income"] = CampaignGame.dayIncome;
+        if (counts is not null) foreach (var (name, n) in counts) into[name] = n;
         if (CampaignGame.Instance is not { } game) return;
         into["wavesStarted"] = game.waveCount;
         into["waveTotal"] = game.waveTotal;
