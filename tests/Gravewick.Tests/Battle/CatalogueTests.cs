@@ -85,20 +85,20 @@ public class CatalogueTests
 
     public static TheoryData<string, string> BadRows => new()
     {
-        { "Axe\tSword\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-\td", "type 'Sword'" },
-        { "Axe\tMeleeWeapon\tX\tcheap\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-\td", "cost 'cheap'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\tyes\t0\t0\t\t0\t1\t0\ti\t\t-\td", "showable 'yes'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\t\t0\t0\t0\ti\t\t-\td", "quantity" },
-        { "Coins\tGold\tlots\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-\td", "number of coins" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tAxe\t0\t1\t0\ti\t\t-\td", "requires 'Axe'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tGone\t0\t1\t0\ti\t\t-\td", "requires 'Gone'" },
+        { "Axe\tSword\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td", "type 'Sword'" },
+        { "Axe\tMeleeWeapon\tX\tcheap\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td", "cost 'cheap'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\tyes\t0\t0\t\t0\t1\t0\ti\t\td", "showable 'yes'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\t\t0\t0\t0\ti\t\td", "quantity" },
+        { "Coins\tGold\tlots\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td", "number of coins" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tAxe\t0\t1\t0\ti\t\td", "requires 'Axe'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tGone\t0\t1\t0\ti\t\td", "requires 'Gone'" },
     };
 
     [Theory, MemberData(nameof(BadRows))]
     public void A_bad_row_is_reported_by_line_and_the_good_rows_still_load(string badRow, string message)
     {
         string header = string.Join('\t', CatalogueTable.Columns);
-        string good = "Bat\tMeleeWeapon\t棒球棍\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\tweapons/melee/BaseballBat\t\t-\t一行\\n两行";
+        string good = "Bat\tMeleeWeapon\t棒球棍\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\tweapons/melee/BaseballBat\t\t一行\\n两行";
         var (rows, problems) = CatalogueTable.Parse($"# comment\n{header}\n{good}\n{badRow}\n");
         Assert.Contains(problems, p => p.Contains(message));
         var bat = Assert.Single(rows, r => r.Name == "Bat");
@@ -110,7 +110,7 @@ public class CatalogueTests
     public void A_repeated_name_keeps_the_first_row()
     {
         string header = string.Join('\t', CatalogueTable.Columns);
-        string row(string title) => $"Bat\tMeleeWeapon\t{title}\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\ti\t\t-\td";
+        string row(string title) => $"Bat\tMeleeWeapon\t{title}\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\ti\t\td";
         var (rows, problems) = CatalogueTable.Parse($"{header}\n{row("first")}\n{row("second")}\n");
         Assert.Equal("first", Assert.Single(rows).Title);
         Assert.Contains(problems, p => p.Contains("appears twice"));
