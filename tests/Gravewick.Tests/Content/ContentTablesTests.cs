@@ -9,14 +9,14 @@ namespace Gravewick.Tests.Content;
 
 public class ContentTablesTests
 {
-    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "items.tsv"];
+    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "suits.tsv", "items.tsv"];
 
     [Fact]
     public void Every_shipped_table_reads_whole_and_every_template_built_from_them_finds_its_rows()
     {
         using var log = new LogCapture();
         var resources = GameProject.Create().Resources;
-        foreach (var folder in new[] { ZombieContent.Folder, WeaponContent.Folder, MeleeContent.Folder, "Items/" })
+        foreach (var folder in new[] { ZombieContent.Folder, WeaponContent.Folder, MeleeContent.Folder, Gravewick.Players.Player.SuitsFolder, "Items/" })
             Assert.NotEmpty(resources.LoadAll<Entity>(folder));
 
         Assert.DoesNotContain(log.Lines, l => ShippedTables.Any(t => l.Contains(t, StringComparison.Ordinal)) || l.Contains("has no row"));
