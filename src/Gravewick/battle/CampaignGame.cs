@@ -48,11 +48,11 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public Animator? animator;
     public AudioSource? audioSource;
     /// <summary>Base rest between waves, in seconds.</summary>
-    public float restTimePreWave = 8f;
+    public float restTimePreWave;
     /// <summary>How far right of the player zombies appear, in metres.</summary>
-    public float zombieDeployDistance = 9f;
-    /// <summary>Base zombies per wave by day index (0 for day 1).</summary>
-    public Curve zombiePreWaveByDay = Curve.Constant(0, 1, 3);
+    public float zombieDeployDistance;
+    /// <summary>Base zombies per wave by day index (0 for day 1); none until the scene sets it.</summary>
+    public Curve zombiePreWaveByDay = new();
     public int maxZombieInMap = 20;
     public int maxWave = 5;
     /// <summary>The rest-progress bar: its horizontal maximum anchor shows the rest elapsed.</summary>

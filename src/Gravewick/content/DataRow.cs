@@ -97,6 +97,27 @@ public sealed class DataRow
     public string[] List(string column) =>
         Optional(column)?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries) ?? [];
 
+    /// <summary>
+    /// A curve through "time=value" points separated by spaces, in rising time, joined by straight
+    /// segments and flat beyond the first and last point: "0=3 4=4 49=11".
+    /// </summary>
+    public Curve Curve(string column) => Parsed(column, ParseCurve);
+
+    /// <summary>The points of <see cref="Curve(string)"/>.</summary>
+    public static Curve ParseCurve(string text)
+    {
+        var points = new List<(float Time, float Value)>();
+        foreach (var point in text.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = point.Split('=');
+            if (p.Length != 2) throw new FormatException($"'{point}' is not time=value");
+            var (time, value) = (ParseNumber(p[0]), ParseNumber(p[1]));
+            if (points.Count > 0 && time <= points[^1].Time) throw new FormatException($"the times must rise, and {p[0]} follows {points[^1].Time.ToString(CultureInfo.InvariantCulture)}");
+            points.Add((time, value));
+        }
+        return points.Count > 0 ? Engine.Curve.LinearThrough([.. points]) : throw new FormatException("a curve needs at least one time=value point");
+    }
+
     /// <summary>A cell in a format of its own: <paramref name="parse"/> throws <see cref="FormatException"/> for what it cannot read.</summary>
     public T Parsed<T>(string column, Func<string, T> parse)
     {

@@ -34,6 +34,8 @@ public sealed class Item : Component
     public int quantity = 1;
     /// <summary>Order of the in-game item bar: larger first.</summary>
     public int inGamePriority;
+    /// <summary>For services that train or heal: the statistic a purchase raises; none for every other entry.</summary>
+    public ServiceEffect? effect;
 
     public string Title => title;
     public string Description => description;

@@ -100,11 +100,8 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         return !c.dayShoppingItems.Contains(name)
             && !playerItemNameList.Contains(name)
             && (item.unbuyableAfterDay == 0 || item.unbuyableAfterDay >= day)
-            && !(name == "KickTraining" && c.playerKickTotal >= Config.playerMaxKickTotal)
             && (item.limit == 0 || c.stageItems.Count(s => s.name == name) < item.limit)
-            && !(name == "FirstAid" && c.playerHealth >= Config.playerMaxHealth)
-            && !(name == "StrengthTraining" && c.playerStrength >= Config.playerMaxStrength)
-            && !(name == "SpeedTraining" && c.playerSpeed >= Config.playerMaxSpeed);
+            && item.effect?.IsFull(c) != true;
     }
 
     /// <summary>Money can buy the entry today: not locked until a later day.</summary>
@@ -222,12 +219,10 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
     private static void Apply(Item item, CampaignModel c, PlayerModel profile)
     {
         string name = item.Entity.Name;
-        switch (name)
+        if (item.effect is { } effect)
         {
-            case "FirstAid": c.playerHealth = MathF.Min(c.playerHealth + 30f, Config.playerMaxHealth); return;
-            case "StrengthTraining": c.playerStrength = MathF.Min(c.playerStrength + 0.25f, Config.playerMaxStrength); return;
-            case "SpeedTraining": c.playerSpeed = MathF.Min(c.playerSpeed + 0.25f, Config.playerMaxSpeed); return;
-            case "KickTraining": c.playerKickTotal = Math.Min(c.playerKickTotal + 1, Config.playerMaxKickTotal); return;
+            effect.Apply(c);
+            return;
         }
         if (item.type == ItemType.Gold)
         {

@@ -92,6 +92,9 @@ public class CatalogueTests
         { "Coins\tGold\tlots\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td", "number of coins" },
         { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tAxe\t0\t1\t0\ti\t\td", "requires 'Axe'" },
         { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tGone\t0\t1\t0\ti\t\td", "requires 'Gone'" },
+        { "Aid\tService\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td\tluck+1", "effect 'luck+1'" },
+        { "Aid\tService\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td\tkick+0.5", "whole kicks" },
+        { "Aid\tService\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\td\thealth+-5", "above 0" },
     };
 
     [Theory, MemberData(nameof(BadRows))]
@@ -104,6 +107,17 @@ public class CatalogueTests
         var bat = Assert.Single(rows, r => r.Name == "Bat");
         Assert.Equal((ItemType.MeleeWeapon, 400, 1.5f, 3, "一行\n两行"), (bat.Type, bat.Cost, bat.Weight, bat.InGamePriority, bat.Description));
         if (problems.Any(p => p.Contains("line"))) Assert.Contains(problems, p => p.Contains("line 4"));
+    }
+
+    [Theory]
+    [InlineData("FirstAid", ServiceEffect.Stat.Health, 30f)]
+    [InlineData("StrengthTraining", ServiceEffect.Stat.Strength, 0.25f)]
+    [InlineData("SpeedTraining", ServiceEffect.Stat.Speed, 0.25f)]
+    [InlineData("KickTraining", ServiceEffect.Stat.Kick, 1f)]
+    public void The_shipped_services_raise_their_statistic(string name, ServiceEffect.Stat stat, float amount)
+    {
+        var row = CatalogueTable.Parse(File.ReadAllText(CatalogueTable.DefaultPath)).Rows.Single(r => r.Name == name);
+        Assert.Equal(new ServiceEffect(stat, amount), row.Effect);
     }
 
     [Fact]

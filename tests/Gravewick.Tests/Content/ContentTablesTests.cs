@@ -1,4 +1,4 @@
-using Gravewick.Content.Catalogue;
+using Gravewick.Content.Battle;
 using Gravewick.Content.Weapons;
 using Gravewick.Content.Zombies;
 using Gravewick.Engine;
@@ -9,7 +9,7 @@ namespace Gravewick.Tests.Content;
 
 public class ContentTablesTests
 {
-    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "suits.tsv", "items.tsv"];
+    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "suits.tsv", "items.tsv", "battle.tsv"];
 
     [Fact]
     public void Every_shipped_table_reads_whole_and_every_template_built_from_them_finds_its_rows()
@@ -18,12 +18,14 @@ public class ContentTablesTests
         var resources = GameProject.Create().Resources;
         foreach (var folder in new[] { ZombieContent.Folder, WeaponContent.Folder, MeleeContent.Folder, Gravewick.Players.Player.SuitsFolder, "Items/" })
             Assert.NotEmpty(resources.LoadAll<Entity>(folder));
+        var battles = BattleTuning.Read(BattleTuning.DefaultPath).Select(w => w.Scene);
+        Assert.Equal([BattleScene.CampaignScene, BattleScene.PlaygroundScene], battles);
 
         Assert.DoesNotContain(log.Lines, l => ShippedTables.Any(t => l.Contains(t, StringComparison.Ordinal)) || l.Contains("has no row"));
     }
 
-    private const string KindHeader = "name\ttitle\thealth\tdamage\tmoney\tspeed\tspeedDeviation\tvomitChance\tisDog\tdeployAfterDay\tdeploy\tscale\tbrokenChance\tgear\ttint";
-    private static readonly string[] GoodKind = ["Walker", "Walker", "100", "5", "2", "0.55", "1.3", "0", "0", "0", "walker", "1", "0", "", "#ffffff"];
+    private const string KindHeader = "name\ttitle\thealth\tdamage\tmoney\tspeed\tspeedDeviation\tvomitChance\tisDog\tdeployAfterDay\tdeployPriority\tscale\tbrokenChance\tgear\ttint";
+    private static readonly string[] GoodKind = ["Walker", "Walker", "100", "5", "2", "0.55", "1.3", "0", "0", "0", "1=4 10=6 50=10", "1", "0", "", "#ffffff"];
 
     [Theory]
     [InlineData("health", "NaN")]
@@ -33,8 +35,8 @@ public class ContentTablesTests
     [InlineData("vomitChance", "1.5")]
     [InlineData("money", "2.5")]
     [InlineData("isDog", "yes")]
-    [InlineData("deploy", "3:x:2")]
-    [InlineData("deploy", "3:15:NaN")]
+    [InlineData("deployPriority", "3=1 x=2")]
+    [InlineData("deployPriority", "3=1 15=NaN")]
     [InlineData("scale", "Infinity")]
     [InlineData("tint", "green")]
     public void A_zombie_kind_with_a_value_out_of_its_range_is_left_out_and_the_cell_is_named(string column, string value)

@@ -20,4 +20,6 @@ public sealed record CatalogueRow(
     string Icon,
     /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
     string Spawn,
-    string Description);
+    string Description,
+    /// <summary>The statistic a service raises, or null.</summary>
+    ServiceEffect? Effect = null);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gravewick.Engine;
 
 namespace Gravewick.Content.Zombies;
@@ -39,22 +38,11 @@ public static class ZombieTables
     private static ZombieKind Kind(DataRow r) => new(
         r.Text("name"), r.Text("title"), r.Positive("health"), r.Float("damage", 0f), r.Int("money", 0), r.Float("speed", 0f),
         r.Float("speedDeviation", 1f), r.Chance("vomitChance"), r.Flag("isDog"), r.Int("deployAfterDay", 0),
-        r.Parsed("deploy", DeployCurve), r.Positive("scale"), r.Chance("brokenChance"), r.List("gear"), r.Colour("tint"));
+        r.Curve("deployPriority"), r.Positive("scale"), r.Chance("brokenChance"), r.List("gear"), r.Colour("tint"));
 
     private static LimbTuning Limb(DataRow r) => new(
         r.Text("limb"), r.Float("damageRatio", 0f), r.Float("resistance", 0f), r.Positive("breakAfterDamageShare"),
         r.Chance("knockbackChance"), r.Flag("fireproof"));
-
-    /// <summary>The deploy curve of a kind: the walker's backbone, or firstDay:fullDay:peak.</summary>
-    public static Curve DeployCurve(string deploy)
-    {
-        if (deploy == "walker") return Battle.DeployPriorityCurves.Walker;
-        var p = deploy.Split(':');
-        if (p.Length != 3 || !int.TryParse(p[0], NumberStyles.Integer, CultureInfo.InvariantCulture, out int first)
-            || !int.TryParse(p[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int full))
-            throw new FormatException("it is neither 'walker' nor firstDay:fullDay:peak");
-        return Battle.DeployPriorityCurves.Arriving(first, full, DataRow.ParseNumber(p[2]));
-    }
 
     private static List<T> Read<T>(string path, Func<DataRow, T> build) =>
         DataTable.Read(path, "zombies") is { } table ? Parse(table, build) : [];
