@@ -53,7 +53,7 @@ public sealed partial class CampaignGame
     {
         if (isPlayground) return;
         if (camFollower is not null) camFollower.offsetX = 1f;
-        animator?.Play("GameOver");
+        animator?.Play(GameOverState);
 
         var campaign = DO.Campaign;
         if (campaign.availableItems.Contains(Clone))

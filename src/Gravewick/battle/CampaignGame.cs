@@ -44,8 +44,10 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public bool isPlayground;
     public Player? player;
     public SmoothFollow? camFollower;
-    /// <summary>The battle interface's animation: "GameStart", "WaveStart", "WaveRest", "GameOver" and "Game".</summary>
+    /// <summary>The battle interface's animation, played by state.</summary>
     public Animator? animator;
+    /// <summary>The states of <see cref="animator"/> the battle plays ("Game" is the playground's plain state).</summary>
+    public const string GameStartState = "GameStart", WaveStartState = "WaveStart", WaveRestState = "WaveRest", GameOverState = "GameOver", GameState = "Game";
     public AudioSource? audioSource;
     /// <summary>Base rest between waves, in seconds.</summary>
     public float restTimePreWave;
@@ -125,7 +127,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         zombieKillCount = 0;
         dayIncome = 0;
         if (isPlayground) SetText(dayText, "训练场");
-        else animator?.Play("GameStart");
+        else animator?.Play(GameStartState);
         if (isPlayground) restTimePreWave = DO.Playground.waveInterval;
         zombies.Clear();
     }
