@@ -16,11 +16,6 @@ namespace Gravewick.Screens;
 public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpdate
 {
     public const string PrepareScene = "CampaignPrepare";
-    /// <summary>
-    /// Where leaving goes while the prepare screen is not built yet: straight to the next day's
-    /// battle. Stops mattering as soon as <see cref="PrepareScene"/> is registered.
-    /// </summary>
-    public const string StandInWhilePrepareMissing = "CampaignGame";
     public const float FadeSpeed = 5f;
     public const string NotEnoughGold = "没有足够的金币", NotEnoughMoney = "没有足够的资金";
     public const float PictureScale = 60f;
@@ -256,15 +251,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         Next();
     }
 
-    public void Next() => World.Scenes.FadeTo(NextScene(World.Project), Color.Black, FadeSpeed);
-
-    /// <summary>The prepare screen, or the battle while the prepare screen does not exist.</summary>
-    public static string NextScene(Project project)
-    {
-        if (project.Scenes.Contains(PrepareScene)) return PrepareScene;
-        Log.Line($"scene {PrepareScene} is not built yet: going to {StandInWhilePrepareMissing}");
-        return StandInWhilePrepareMissing;
-    }
+    public void Next() => World.Scenes.FadeTo(PrepareScene, Color.Black, FadeSpeed);
 
     public void ShowMessage(string text)
     {

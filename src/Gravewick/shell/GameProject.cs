@@ -14,7 +14,6 @@ public static class GameProject
         PhysicsLayers.Fill(project.Layers);
         foreach (var scene in Implementations<ISceneBuilder>()) project.Scenes.Register(scene.Name, scene.Build);
         foreach (var provider in Implementations<IContentProvider>()) provider.Register(project);
-        if (!project.Scenes.Contains(FirstScene)) project.Scenes.Register(FirstScene, w => w.CreateEntity("Main Camera"));
         return project;
     }
 

@@ -104,15 +104,6 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Continue_plays_the_recorded_day_while_shop_and_prepare_screens_are_missing()
-    {
-        var menu = new MenuHost((c, _) => { c.day = 3; c.dayFinish = true; }, targets: [MainMenu.BattleScene]);
-        menu.Menu.ContinueCampaign();
-        Assert.Equal(MainMenu.BattleScene, menu.SceneAfterFade());
-        Assert.Equal(3, DO.Campaign.day);
-    }
-
-    [Fact]
     public void The_playground_opens_once_the_video_counts_as_watched()
     {
         var menu = new MenuHost();

@@ -12,12 +12,11 @@ namespace Gravewick.Tests.Screens;
 /// <summary>
 /// The shop scene, headless, over a small catalogue of its own (<see cref="Entry"/>), with fresh
 /// records shaped by <c>records</c> and saved before the scene is built. The scenes it leads to
-/// are empty stand-ins; the prepare screen only when <c>withPrepare</c>.
+/// are empty stand-ins.
 /// </summary>
 internal sealed class ShopHost
 {
-    public ShopHost(Action<CampaignModel, PlayerModel>? records = null, IEnumerable<Entity>? catalogue = null, bool withPrepare = true,
-                    Action<CampaignShop>? tune = null)
+    public ShopHost(Action<CampaignModel, PlayerModel>? records = null, IEnumerable<Entity>? catalogue = null, Action<CampaignShop>? tune = null)
     {
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register(ShopScene.SceneName, world =>
@@ -25,8 +24,7 @@ internal sealed class ShopHost
             new ShopScene().Build(world);
             tune?.Invoke(world.FindAll<CampaignShop>().Single());
         });
-        Project.Scenes.Register(CampaignShop.StandInWhilePrepareMissing, _ => { });
-        if (withPrepare) Project.Scenes.Register(CampaignShop.PrepareScene, _ => { });
+        Project.Scenes.Register(CampaignShop.PrepareScene, _ => { });
         foreach (var template in catalogue ?? DefaultCatalogue())
             Project.Resources.Register(ItemCatalogue.Folder + template.Name, () => template);
         Host = new HeadlessHost(Project, seed: 3);

@@ -248,14 +248,6 @@ public class ShopTests
     }
 
     [Fact]
-    public void Without_a_prepare_screen_leaving_goes_to_the_battle()
-    {
-        var shop = new ShopHost(withPrepare: false);
-        shop.Shop.Finish();
-        Assert.Equal(CampaignShop.StandInWhilePrepareMissing, shop.SceneAfterFade());
-    }
-
-    [Fact]
     public void Escape_closes_the_detail_panel_first_then_leaves()
     {
         var shop = new ShopHost();

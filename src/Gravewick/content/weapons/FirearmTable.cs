@@ -33,10 +33,6 @@ public static class FirearmTable
 
     public static List<FirearmRigging> ReadRigging(string path) => Read(path, Rigging);
 
-    public static List<FirearmTuning> ParseTuning(string text, string source) => Parse(DataTable.Parse(text, source), Tuning);
-
-    public static List<FirearmRigging> ParseRigging(string text, string source) => Parse(DataTable.Parse(text, source), Rigging);
-
     private static FirearmTuning Tuning(DataRow r) => new(
         r.Text("name"), r.Enum<FirearmAction>("action"), r.Enum<MuzzleKind>("muzzle"), r.Float("damage", 0f), r.Positive("rpm"),
         r.Int("capacity", 0), r.Float("penetration", 0f), r.Float("stoppingPower", 0f), r.Float("recoil", 0f), r.Float("shakePower", 0f),
@@ -66,7 +62,5 @@ public static class FirearmTable
     private static float F(string s) => DataRow.ParseNumber(s);
 
     private static List<T> Read<T>(string path, Func<DataRow, T> build) =>
-        DataTable.Read(path, "weapons") is { } table ? Parse(table, build) : [];
-
-    private static List<T> Parse<T>(DataTable table, Func<DataRow, T> build) => table.Build(build, problem => Log.Line("weapons: " + problem));
+        DataTable.Read(path, "weapons") is { } table ? table.Build(build, problem => Log.Line("weapons: " + problem)) : [];
 }
