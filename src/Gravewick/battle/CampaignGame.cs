@@ -26,16 +26,18 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
     [ThreadStatic] private static CampaignGame? instance;
     public static CampaignGame? Instance { get => instance; private set => instance = value; }
-    /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
-    public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
+    [ThreadStatic] private static OrderedDictionary<string, Item>? catalogue;
+    /// <summary>The catalogue: name to entry, in item-bar order; built once per game thread (the game has one).</summary>
+    public static OrderedDictionary<string, Item> itemCache => catalogue ??= new(StringComparer.Ordinal);
     /// <summary>Zombies killed since the battle scene was created.</summary>
     [ThreadStatic] public static int zombieKillCount;
     /// <summary>Money earned since the battle scene was created.</summary>
     [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
     [ThreadStatic] public static bool exited;
-    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low.</summary>
-    public static float framerate = 60f;
+    [ThreadStatic] private static float? smoothedFramerate;
+    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low. 60 until a battle measures it.</summary>
+    public static float framerate { get => smoothedFramerate ?? 60f; set => smoothedFramerate = value; }
     /// <summary>Whether the game runs inside a development editor; only then are the test fields honoured. No host sets it yet.</summary>
     public static bool inEditor;
 

@@ -1,7 +1,7 @@
 namespace Gravewick.Players;
 
-/// <summary>Whether the game plays itself (--autopilot); read when a battle builds its player.</summary>
+/// <summary>Whether the game plays itself (--autopilot); read when a battle builds its player, on the game thread that set it.</summary>
 public static class Autopilot
 {
-    public static bool Enabled;
+    [ThreadStatic] public static bool Enabled;
 }

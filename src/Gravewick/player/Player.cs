@@ -29,7 +29,9 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
     public const string KickState = "PlayerKick", XInputParameter = "xInput", YInputParameter = "yInput", SpeedParameter = "speed",
         ThrownItemTrigger = "thrownItem", BananaTrigger = "banana", PlaceItemTrigger = "placeItem", HurtFlashState = "HurtPlayer";
 
-    public static Player? Instance { get; private set; }
+    // One player per game thread, as the battle controller: parallel test worlds keep their own.
+    [ThreadStatic] private static Player? instance;
+    public static Player? Instance { get => instance; private set => instance = value; }
 
     public CampaignGame? campaignGame;
     /// <summary>The player may not walk right beyond this x.</summary>

@@ -7,7 +7,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class CatalogueTests
 {
     private static ResourceRegistry Folder(params (string Name, int Priority)[] entries)

@@ -5,7 +5,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class OutcomeTests
 {
     [Theory]

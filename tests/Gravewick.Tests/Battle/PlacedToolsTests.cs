@@ -6,7 +6,6 @@ using Gravewick.Tools;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class PlacedToolsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class SpawnTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class WaveClockTests
 {
     [Fact]

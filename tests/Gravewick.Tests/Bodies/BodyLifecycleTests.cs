@@ -10,7 +10,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class BodyLifecycleTests
 {
     [Fact]

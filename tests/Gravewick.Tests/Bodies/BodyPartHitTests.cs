@@ -7,7 +7,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class BodyPartHitTests
 {
     private static readonly Vector2 Right = Vector2.UnitX;

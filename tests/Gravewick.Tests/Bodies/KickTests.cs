@@ -4,7 +4,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class KickTests
 {
     [Fact]

@@ -21,7 +21,6 @@ namespace Gravewick.Tests.Content;
 /// Animation events and delayed calls reach their methods by name; a renamed method would fail
 /// silently at play time. These check every name the game uses against its receivers.
 /// </summary>
-[Collection(Gravewick.Tests.Data.RecordsCollection.Name)] // the scenes read the process's records
 public class WiringTests
 {
     private static readonly string[] DelayedCallMethods =

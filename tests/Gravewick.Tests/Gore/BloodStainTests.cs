@@ -13,7 +13,6 @@ using Gravewick.Tests.Data;
 namespace Gravewick.Tests.Gore;
 
 /// <summary>A hit's spray over one lane's ground: its heavy drops fall, land and leave pooled stains.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class BloodStainTests : IDisposable
 {
     private const int Lane = PhysicsLayers.FirstGround + 2;

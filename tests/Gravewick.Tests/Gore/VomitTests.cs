@@ -16,7 +16,6 @@ using Gravewick.Zombies;
 namespace Gravewick.Tests.Gore;
 
 /// <summary>A zombie vomiting at a player a little to its left, whose chest (on the rig's layer, which the stream collides with) sits in the stream's trigger slot.</summary>
-[Collection(RecordsCollection.Name)]
 public class VomitTests
 {
     private const float ZombieY = -1f;

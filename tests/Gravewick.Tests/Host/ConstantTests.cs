@@ -5,7 +5,6 @@ using Vr;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class ConstantTests
 {
     public static TheoryData<string, bool, object> Getters => new()

@@ -4,7 +4,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class EraseConfirmationTests
 {
     private readonly HostWorld w = new();

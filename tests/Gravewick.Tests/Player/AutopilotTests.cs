@@ -6,7 +6,6 @@ using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class AutopilotTests
 {
     [Fact]

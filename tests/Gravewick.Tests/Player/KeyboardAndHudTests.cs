@@ -10,7 +10,6 @@ using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class KeyboardAndHudTests
 {
     [Fact]

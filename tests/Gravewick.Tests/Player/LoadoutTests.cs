@@ -5,7 +5,6 @@ using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class LoadoutTests
 {
     [Theory]

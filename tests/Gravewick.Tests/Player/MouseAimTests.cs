@@ -5,7 +5,6 @@ using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class MouseAimTests
 {
     private static void Mouse(PlayerBattle p, Vector2 at, bool down)

@@ -7,7 +7,6 @@ using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class PlayerControllerTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Vr;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class MainMenuTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class MenuZombieTests
 {
     private const float Tick = 0.02f;

@@ -7,7 +7,6 @@ using static Gravewick.Screens.CampaignPrepare;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class PrepareTests
 {
     // Two revolvers, a mounted rifle, a dog and a cat, a name the catalogue lacks, and an empty entry.

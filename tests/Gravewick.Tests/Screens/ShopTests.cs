@@ -7,7 +7,6 @@ using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class ShopTests
 {
     [Theory]

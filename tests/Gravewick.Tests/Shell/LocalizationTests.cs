@@ -5,7 +5,6 @@ using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
 
-[Collection(RecordsCollection.Name)]
 public class LocalizationTests : IDisposable
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();

@@ -9,7 +9,6 @@ using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class ChargeAndActionTests
 {
     private static Weapon.ChargeConfig Stage(float duration, float damage) =>

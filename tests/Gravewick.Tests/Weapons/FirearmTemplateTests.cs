@@ -9,7 +9,6 @@ using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class FirearmTemplateTests
 {
     private static readonly List<FirearmTuning> Guns = FirearmTable.ReadTuning(Path.Combine(FirearmTable.Directory, "firearms.tsv"));

@@ -7,7 +7,6 @@ using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class FiringTests
 {
     [Fact]

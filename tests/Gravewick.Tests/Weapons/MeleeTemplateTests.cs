@@ -11,7 +11,6 @@ using Gravewick.Weapons;
 namespace Gravewick.Tests.Weapons;
 
 /// <summary>The built melee templates: one per catalogue row, and a real swing through the physics.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class MeleeTemplateTests
 {
     public static TheoryData<string> MeleeSpawns()

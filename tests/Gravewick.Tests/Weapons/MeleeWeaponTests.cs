@@ -11,7 +11,6 @@ using PlayerController = Gravewick.Players.Player;
 namespace Gravewick.Tests.Weapons;
 
 /// <summary>A weapon's contacts handed to it directly, against the small ragdoll zombies.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class MeleeWeaponTests
 {
     private readonly RagdollFixture f = new();

@@ -8,7 +8,6 @@ using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class ReloadTests
 {
     /// <summary>The reload's events in their order: the old magazine out, wait for the hand, the new one in, a round chambered.</summary>

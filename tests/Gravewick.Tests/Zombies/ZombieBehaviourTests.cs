@@ -8,7 +8,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieBehaviourTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieLabTests
 {
     /// <summary>Every kind walks in and falls under fire; nothing of a ragdoll ever flies off or draws out of place.</summary>

@@ -7,7 +7,6 @@ using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieReactionTests
 {
     private static readonly string[] Falls = ["knockback", "kneelDown", "fallDownFront", "fallDownBack"];

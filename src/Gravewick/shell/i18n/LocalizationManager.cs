@@ -14,14 +14,18 @@ public sealed class LocalizationManager
 
     [ThreadStatic] private static LocalizationManager? instance;
 
+    // The host's answers belong to the game thread, as the instance does.
+    [ThreadStatic] private static bool? chineseDrawable;
+    [ThreadStatic] private static string? channel;
+
     /// <summary>
     /// False when the host found no font that can draw Chinese: every lookup then answers in English,
     /// whatever is stored, so the screen never shows empty boxes. Set by the host before the first frame.
     /// </summary>
-    public static bool ChineseDrawable { get; set; } = true;
+    public static bool ChineseDrawable { get => chineseDrawable ?? true; set => chineseDrawable = value; }
 
     /// <summary>The distribution channel the host runs under (decides the first-launch language).</summary>
-    public static string Channel { get; set; } = "";
+    public static string Channel { get => channel ?? ""; set => channel = value; }
 
     public string language = "zh";
     public Dictionary<string, string> dic1;
