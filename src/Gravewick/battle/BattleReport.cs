@@ -12,6 +12,13 @@ public static class BattleReport
     [ThreadStatic] private static int daysWon;
     [ThreadStatic] private static SortedDictionary<string, int>? counts;
 
+    /// <summary>Forgets the counts: a run on this game thread starts from nothing.</summary>
+    public static void Reset()
+    {
+        daysWon = 0;
+        counts = null;
+    }
+
     /// <summary>Counts a won day for this run's summary.</summary>
     public static void DayWon() => daysWon++;
 
