@@ -30,7 +30,9 @@ public sealed class ZombieLabTests
                     $"frame {frame}: {d.Sprite?.Name} drawn at {d.World}");
         }
         var zombies = host.World.FindAll<Zombie>();
-        Assert.Equal(7, zombies.Select(z => z.Entity.Name).Distinct().Count());
+        // Every kind of the zombie folder walks in, however many the table lists.
+        var kinds = project.Resources.LoadAll<Entity>(Gravewick.Content.Zombies.ZombieContent.Folder).Select(t => t.Name).Order();
+        Assert.Equal(kinds, zombies.Select(z => z.Entity.Name.Replace("(Clone)", "")).Distinct().Order());
         Assert.Contains(zombies, z => z.body is null || z.body.isDead);
     }
 }
