@@ -3,7 +3,6 @@ using Gravewick.Content.Catalogue;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 

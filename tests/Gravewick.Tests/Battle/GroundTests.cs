@@ -3,7 +3,6 @@ using Gravewick.Battle;
 using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 

@@ -1,7 +1,6 @@
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Battle;

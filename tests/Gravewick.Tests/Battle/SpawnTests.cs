@@ -1,7 +1,6 @@
 using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;

@@ -5,7 +5,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Bodies;

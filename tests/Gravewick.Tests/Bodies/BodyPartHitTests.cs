@@ -3,7 +3,6 @@ using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 

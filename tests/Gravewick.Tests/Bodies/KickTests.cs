@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravewick.Bodies;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 

@@ -8,7 +8,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Gore;
 

@@ -10,7 +10,6 @@ using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Prefs;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Gore;

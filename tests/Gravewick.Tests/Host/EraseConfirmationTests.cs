@@ -1,6 +1,5 @@
 using Gravewick.Engine;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Host;
 

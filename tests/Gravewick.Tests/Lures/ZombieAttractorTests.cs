@@ -1,4 +1,3 @@
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Lures;
 

@@ -5,7 +5,6 @@ using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Lures;

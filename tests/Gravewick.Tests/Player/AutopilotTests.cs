@@ -1,7 +1,6 @@
 using Gravewick.Data;
 using Gravewick.Players;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;

@@ -4,7 +4,6 @@ using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using PlayerController = Gravewick.Players.Player;
 

@@ -1,5 +1,4 @@
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using PlayerController = Gravewick.Players.Player;
 

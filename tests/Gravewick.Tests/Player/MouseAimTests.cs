@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Players;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;

@@ -2,7 +2,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using Vr;
 
 namespace Gravewick.Tests.Screens;

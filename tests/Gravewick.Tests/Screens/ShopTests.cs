@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;

@@ -1,6 +1,5 @@
 using Gravewick.Data;
 using Gravewick.Engine.Prefs;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;

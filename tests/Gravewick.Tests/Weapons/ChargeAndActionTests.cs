@@ -4,7 +4,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;

@@ -4,7 +4,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Physics;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;

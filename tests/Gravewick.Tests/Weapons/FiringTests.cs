@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;

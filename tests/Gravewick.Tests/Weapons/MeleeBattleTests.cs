@@ -1,6 +1,5 @@
 using Gravewick.Battle;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Weapons;

@@ -5,7 +5,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;

@@ -3,7 +3,6 @@ using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 using PlayerController = Gravewick.Players.Player;

@@ -3,7 +3,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;

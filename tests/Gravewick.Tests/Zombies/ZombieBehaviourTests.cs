@@ -3,7 +3,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;

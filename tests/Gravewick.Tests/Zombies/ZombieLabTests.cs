@@ -3,7 +3,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;

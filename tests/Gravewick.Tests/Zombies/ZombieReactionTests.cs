@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
