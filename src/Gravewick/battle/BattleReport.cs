@@ -36,7 +36,7 @@ public static class BattleReport
         into["playerHealth"] = campaign.playerHealth;
         into["daysWon"] = daysWon;
         into["dayWon"] = campaign.dayFinish || daysWon > 0;
-        into["kills"] = CampaignGame.zombieKillCount;
+        into["kills"] = CampaignGame.zombieKillCount + CampaignGame.deployedKillCount;
         into["income"] = CampaignGame.dayIncome;
         if (counts is not null) foreach (var (name, n) in counts) into[name] = n;
         if (CampaignGame.Instance is not { } game) return;

@@ -13,7 +13,10 @@ public sealed partial class CampaignGame
     public const string Clone = "Clone";
     private const float FadeSpeed = 5f;
 
-    /// <summary>Credits the won day, saves the campaign and leaves for the shop.</summary>
+    /// <summary>The won day's results, on the way to the shop.</summary>
+    public const string ResultsScene = "CampaignFinish";
+
+    /// <summary>Credits the won day, saves the campaign and leaves for the day's results.</summary>
     public void Finish()
     {
         if (isPlayground) return;
@@ -26,7 +29,7 @@ public sealed partial class CampaignGame
         campaign.dayFinish = true;
         campaign.dayShoppingFinish = false;
         campaign.balance += dayIncome;
-        campaign.killCount += zombieKillCount;
+        campaign.killCount += zombieKillCount + deployedKillCount;
         campaign.dayIncome = dayIncome;
         campaign.totalIncome += dayIncome;
         campaign.playTime += Time.Time - startTime;
@@ -37,7 +40,7 @@ public sealed partial class CampaignGame
         if (!inEditor) GameData.Data = json;
         SaveLoad.SaveString(DO.CampaignKey, json);
 
-        World.Scenes.FadeTo("CampaignShop", Color.Black, FadeSpeed);
+        World.Scenes.FadeTo(ResultsScene, Color.Black, FadeSpeed);
         Vr.Constant.instance?.changeState(3);
     }
 
@@ -52,6 +55,9 @@ public sealed partial class CampaignGame
     public void Gameover()
     {
         if (isPlayground) return;
+        // A death in the moments after the last wave (a vomit from a zombie that just fell) loses
+        // the day: the pending finish must not credit it to the fresh campaign made below.
+        CancelInvoke(nameof(Finish));
         if (camFollower is not null) camFollower.offsetX = 1f;
         animator?.Play("GameOver");
 
@@ -82,7 +88,7 @@ public sealed partial class CampaignGame
         int seconds = (int)MathF.Floor(t);
         return "状态：\n\n"
              + string.Format("生存时间: {0}\n", day)
-             + string.Format("击杀数: {0}\n", campaign.killCount + zombieKillCount)
+             + string.Format("击杀数: {0}\n", campaign.killCount + zombieKillCount + deployedKillCount)
              + string.Format("收入: {0}\n", campaign.totalIncome)
              + string.Format("游戏时间: {0:00}:{1:00}\n", seconds / 60, seconds % 60)
              + string.Format("速度: {0}\n", campaign.playerSpeed)

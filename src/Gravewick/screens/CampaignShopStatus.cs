@@ -5,23 +5,17 @@ using Gravewick.Engine.UI;
 
 namespace Gravewick.Screens;
 
-/// <summary>The shop's strip: day, health, money, gold and the visit's purchases, refreshed every physics tick.</summary>
+/// <summary>The visit's purchases against the cap, beside the status strip, refreshed every physics tick.</summary>
 public sealed class CampaignShopStatus : Component, IStart, IFixedUpdate
 {
     public CampaignShop? shop;
-    public Text? dayView, healthView, balanceView, goldView, purchasesView;
+    public Text? purchasesView;
 
     public void Start() => FixedUpdate();
 
     public void FixedUpdate()
     {
-        var c = DO.Campaign;
-        var n = CultureInfo.InvariantCulture;
-        if (dayView is not null) dayView.Value = string.Format(n, "第 {0} 天", c._day);
-        if (healthView is not null) healthView.Value = "生命 " + (c.playerHealth / Config.playerMaxHealth * 100f).ToString(n) + "%";
-        if (balanceView is not null) balanceView.Value = "$" + c.balance.ToString("n0", n);
-        if (goldView is not null) goldView.Value = "金币 " + DO.Player.gold.ToString("n0", n);
         if (purchasesView is not null && shop is not null)
-            purchasesView.Value = string.Format(n, "已购 {0} / {1}", c.dayShoppingItems.Count, shop.buyMax);
+            purchasesView.Value = string.Format(CultureInfo.InvariantCulture, "已购 {0} / {1}", DO.Campaign.dayShoppingItems.Count, shop.buyMax);
     }
 }

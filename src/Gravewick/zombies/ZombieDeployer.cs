@@ -57,6 +57,7 @@ public sealed class ZombieDeployer : Component, IStart, IFixedUpdate, ITriggerEn
             if (spawned.GetComponent<Zombie>() is { } zombie)
             {
                 zombie.player = player;
+                zombie.deployed = true;
                 zombie.body?.SetColliderLayer(lane.Layer);
             }
         }
