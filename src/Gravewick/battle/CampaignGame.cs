@@ -175,7 +175,8 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
         if (isPlayground) return;
         Log.Line(WaveSchedule.Describe(day, minZombiePreWave, waveTotal, restTimePreWave, zombieSeed.Count));
-        if (campaignDay <= 1) NextWave();
+        // Day 1 opens with its first wave, unless the opening story holds the battle first.
+        if (campaignDay <= 1 && storyState <= 0) NextWave();
         SetText(deployButtonCount, "1/" + waveTotal);
     }
 

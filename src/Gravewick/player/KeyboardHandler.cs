@@ -38,6 +38,8 @@ public sealed class KeyboardHandler : Component, IUpdate
     {
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
+        // The opening story has keys of its own (continue, skip); the battle's wait for its end.
+        if (game.storyState > 0) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
         foreach (var (action, key) in keyBindings)
             if (input.GetKeyDown(key)) Act(game, action);

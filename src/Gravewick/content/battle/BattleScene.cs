@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewick.Battle;
+using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
@@ -10,7 +11,8 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and last the controller "Game", whose creation reads all of them.
+/// the interface and the controller "Game", whose creation reads all of them; then the help
+/// screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
@@ -56,6 +58,8 @@ public static class BattleScene
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        IntroScreen.Build(world, game);
+        if (!playground && StoryStage.Wanted(DO.Campaign)) StoryStage.Build(world, entity, game, camera);
         return game;
     }
 

@@ -28,7 +28,7 @@ public static class StatusStrip
 
         var title = Label(strip, "Title", Loc.T(titleKey), Margin, 180, 30, DefaultSkin.Accent);
         title.BestFit = true;
-        var dayView = Label(strip, "Day", Loc.F("statusbar.day", TextFormat.Number(day)), 212, 140, 24, DefaultSkin.TextLight);
+        var dayView = Label(strip, "Day", Loc.F("day.number", TextFormat.Number(day)), 212, 140, 24, DefaultSkin.TextLight);
         Icon(strip, "HealthIcon", "player/heart", 360);
         var health = Label(strip, "Health", "", 398, 110, 24, DefaultSkin.TextLight);
         var balance = Label(strip, "Balance", "", 520, 190, 24, MoneyColor);
