@@ -83,6 +83,7 @@ public class ResultsTests
         var campaign = DO.Campaign;
         Assert.Equal((350, 1350, 2350), (campaign.dayIncomeRewarded, campaign.balance, campaign.totalIncome));
         Assert.False(host.ButtonShown);
+        Assert.Equal(Vr.I18n.Loc.T("results.superReward"), host.Finish.rewardButton!.Entity.Parent!.Find(CampaignFinish.TitleEntity)!.GetComponent<Text>()!.Value);
         Assert.Contains("\"dayIncomeRewarded\":350", SaveLoad.LoadString(DO.CampaignKey));
 
         int ticks = 0;

@@ -20,7 +20,7 @@ public sealed record StoryViews(Entity Dialogues, Entity DialogueButton);
 public static class StoryInterface
 {
     public const string BubbleSound = "Sounds/story_bubble";
-    private static readonly Vector2 BubbleSize = new(400, 124);
+    private static readonly Vector2 BubbleSize = new(400, 112);
     private const float TailHeight = 20, BarHeight = 64;
     private static readonly Color Ink = Color.FromHex("#1c211d");
     private const string Speaker = "#b5561e";

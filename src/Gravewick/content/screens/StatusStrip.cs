@@ -26,7 +26,7 @@ public static class StatusStrip
         var strip = Widgets.Panel(canvas, "StatusBar", Vector2.Zero);
         strip.GetComponent<RectTransform>()!.StretchWidth(0, Height);
 
-        var title = Label(strip, "Title", Loc.T(titleKey), Margin, 180, 30, DefaultSkin.Accent);
+        var title = Label(strip, "ScreenTitle", Loc.T(titleKey), Margin, 180, 30, DefaultSkin.Accent);
         title.BestFit = true;
         var dayView = Label(strip, "Day", Loc.F("day.number", TextFormat.Number(day)), 212, 140, 24, DefaultSkin.TextLight);
         Icon(strip, "HealthIcon", "player/heart", 360);
