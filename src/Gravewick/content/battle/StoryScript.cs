@@ -43,7 +43,7 @@ public static class StoryScript
                 .Event(2.7f, nameof(CampaignGame.SetStoryState), 200)
                 .Build());
             // The view holds on the player, pans over to the bus for the bombs and comes back.
-            l.State(Strike, new ClipBuilder(Strike, 6.2f)
+            l.State(Strike, new ClipBuilder(Strike, 6.9f)
                 .Active(Curtain, (0f, true), (0.4f, false))
                 // Parked now: the driver has jumped clear and the bus runs nobody over.
                 .Active(Driver, (0f, false))
@@ -54,9 +54,9 @@ public static class StoryScript
                 .Event(1.2f, nameof(CampaignGame.StoryPlayerThrownAirSupport))
                 .Event(1.7f, nameof(CampaignGame.Dialogue), "Player4")
                 .Event(4.4f, nameof(CampaignGame.Dialogue))
-                .Event(5.6f, nameof(CampaignGame.DialogueWait), "Player5")
-                .Event(5.8f, nameof(CampaignGame.DialogueWait), "HintWaves")
-                .Event(6f, nameof(CampaignGame.EndStory))
+                .Event(6.3f, nameof(CampaignGame.DialogueWait), "Player5")
+                .Event(6.5f, nameof(CampaignGame.DialogueWait), "HintWaves")
+                .Event(6.7f, nameof(CampaignGame.EndStory))
                 .Build());
             l.Transition(Opening, Clear).Equal(CampaignGame.StoryStateParameter, 3);
             l.Transition(Clear, Bus).Equal(CampaignGame.StoryStateParameter, 102);
