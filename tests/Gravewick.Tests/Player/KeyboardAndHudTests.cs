@@ -76,17 +76,18 @@ public class KeyboardAndHudTests
 
     [Theory]
     [InlineData(40f, 0f, 0f, "40%", "--")]
-    [InlineData(100f, 30f, 120f, "100%", "25 %\n<size=\"20\">30/120</size>")]
-    [InlineData(-12.4f, 120f, 120f, "-12%", "100 %\n<size=\"20\">120/120</size>")]
+    [InlineData(100f, 30f, 120f, "100%", "25%\n<size=\"20\">30/120</size>")]
+    [InlineData(-12.4f, 120f, 120f, "-12%", "100%\n<size=\"20\">120/120</size>")]
     public void The_smartwatch_shows_health_and_armour_as_percentages_over_the_figures(float health, float armor, float baseArmor, string healthText, string armorText)
     {
+        // The machine's culture must not show through (French writes "25 %" and 1 234,5).
         var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
         try
         {
             Assert.Equal(healthText, Smartwatch.HealthText(health));
             Assert.Equal(armorText, Smartwatch.ArmorText(armor, baseArmor));
-            Assert.Equal("50 %\n<size=\"20\">3/6</size>", Smartwatch.CapacityText(3, 6));
+            Assert.Equal("50%\n<size=\"20\">3/6</size>", Smartwatch.CapacityText(3, 6));
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }

@@ -64,7 +64,7 @@ public class PrepareTests
         host.Choose(slot, item);
         var c = DO.Campaign;
         Assert.Equal(slot == PrimarySlot ? (item, "") : ("", item), (c.primaryWeapon, c.secondaryWeapon));
-        Assert.Equal(SlotLabel(emptied), host.SlotText(emptied));
+        Assert.Equal(EmptySlotText(emptied), host.SlotText(emptied));
         Assert.Null(host.Slot(emptied).Find("Pic")!.GetComponentInChildren<Item>(includeInactive: true));
     }
 
@@ -84,7 +84,7 @@ public class PrepareTests
         prepare.OpenItemList(host.Slot(MeleeSlot));
         prepare.Unequip();
         Assert.Equal("", DO.Campaign.meleeWeapon);
-        Assert.Equal(SlotLabel(MeleeSlot), host.SlotText(MeleeSlot));
+        Assert.Equal(EmptySlotText(MeleeSlot), host.SlotText(MeleeSlot));
         Assert.False(prepare.IsItemListOpen);
     }
 
@@ -133,8 +133,8 @@ public class PrepareTests
     public void A_stored_loadout_name_the_catalogue_lacks_leaves_its_slot_empty_with_a_log_line()
     {
         using var host = new PrepareHost(c => { c.primaryWeapon = "RayGun"; c.suit = "GhostSuit"; });
-        Assert.Equal(SlotLabel(PrimarySlot), host.SlotText(PrimarySlot));
-        Assert.Equal(SlotLabel(SuitSlot), host.SlotText(SuitSlot));
+        Assert.Equal(EmptySlotText(PrimarySlot), host.SlotText(PrimarySlot));
+        Assert.Equal(EmptySlotText(SuitSlot), host.SlotText(SuitSlot));
         Assert.Contains(host.Lines, l => l.Contains("RayGun"));
         Assert.Contains(host.Lines, l => l.Contains("GhostSuit"));
         Assert.Equal("超短管霰弹枪", host.SlotText(SecondarySlot));
@@ -147,7 +147,7 @@ public class PrepareTests
     {
         using var host = new PrepareHost(c => { Holdings(c); c.pet = recorded; });
         Assert.Equal(expected, DO.Campaign.pet);
-        Assert.Equal(expected == "" ? SlotLabel(PetSlot) : "警犬", host.SlotText(PetSlot));
+        Assert.Equal(expected == "" ? EmptySlotText(PetSlot) : "警犬", host.SlotText(PetSlot));
     }
 
     [Theory]
