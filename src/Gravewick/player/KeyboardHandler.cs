@@ -8,7 +8,7 @@ namespace Gravewick.Players;
 /// The battle's fixed keys: Escape pauses, Space and Left Control kick, Q and E swap, R reloads,
 /// Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar.
 /// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
-/// field took this frame are left to them.
+/// field took this frame are left to them. While the battle is paused only Escape acts: it resumes.
 /// </summary>
 public sealed class KeyboardHandler : Component, IUpdate
 {
@@ -39,6 +39,11 @@ public sealed class KeyboardHandler : Component, IUpdate
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (game.IsPaused)
+        {
+            if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
+            return;
+        }
         foreach (var (action, key) in keyBindings)
             if (input.GetKeyDown(key)) Act(game, action);
     }

@@ -74,6 +74,55 @@ public class KeyboardAndHudTests
         Assert.Equal(0f, p.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void While_paused_no_battle_key_acts_and_escape_resumes()
+    {
+        var p = new PlayerBattle(day: 3);
+        var player = p.Player;
+        var game = p.Battle.Game;
+        var input = p.World.Input;
+        void Press(Key key)
+        {
+            input.Hold(key);
+            p.Frames();
+            input.Release(key);
+            p.Frames();
+        }
+
+        player.HeldFirearm!.ammo = 1;
+        var held = player.HeldFirearm;
+        int waves = game.waveCount;
+        Press(Key.Escape);
+        Assert.True(game.IsPaused);
+        foreach (var key in new[] { Key.Q, Key.E, Key.R, Key.Tab, Key.Space, Key.Digit1 }) Press(key);
+        Assert.Same(held, player.HeldFirearm);
+        Assert.False(held.onReload);
+        Assert.Equal(waves, game.waveCount);
+        Assert.False(player.body!.animator!.GetCurrentStateInfo(0).IsName(PlayerController.KickState));
+        Assert.Equal(0f, p.World.Time.TimeScale);
+
+        Press(Key.Escape); // the key that paused resumes
+        Assert.False(game.IsPaused);
+        Assert.Equal(1f, p.World.Time.TimeScale);
+        Press(Key.Q);
+        Assert.NotSame(held, player.HeldFirearm);
+    }
+
+    [Fact]
+    public void Pause_cannot_open_over_the_game_over_screen()
+    {
+        var p = new PlayerBattle(day: 3);
+        var game = p.Battle.Game;
+        DO.Campaign.playerHealth = 0;
+        p.Frames(30);
+        Assert.True(game.gameOverCanvas!.ActiveInHierarchy);
+        game.Pause();
+        p.World.Input.Hold(Key.Escape);
+        p.Frames();
+        Assert.False(game.IsPaused);
+        Assert.Equal(1f, p.World.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(40f, 0f, 0f, "40%", "--")]
     [InlineData(100f, 30f, 120f, "100%", "25%\n<size=\"20\">30/120</size>")]

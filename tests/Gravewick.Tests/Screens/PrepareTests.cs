@@ -3,6 +3,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
 using Gravewick.Tests.Data;
+using Vr.I18n;
 using static Gravewick.Screens.CampaignPrepare;
 
 namespace Gravewick.Tests.Screens;
@@ -48,7 +49,7 @@ public class PrepareTests
         string stored = SaveLoad.LoadString(DO.CampaignKey)!;
         host.Choose(slot, item);
         Assert.Equal(item, field(DO.Campaign));
-        var title = host.World.Resources.Load<Entity>(ItemCatalogue.Folder + item)!.GetComponent<Item>()!.title;
+        var title = host.World.Resources.Load<Entity>(ItemCatalogue.Folder + item)!.GetComponent<Item>()!.Title;
         Assert.Equal(title, host.SlotText(slot));
         Assert.Equal(item, host.Slot(slot).Find("Pic")!.GetComponentInChildren<Item>(includeInactive: true)!.Entity.Name.Replace("(Clone)", ""));
         Assert.False(host.Prepare.IsItemListOpen);
@@ -78,7 +79,7 @@ public class PrepareTests
         Assert.Equal("SurvivorSuit", DO.Campaign.suit);
         Assert.True(prepare.IsItemListOpen);
         Assert.True(prepare.alert!.IsOpen);
-        Assert.Equal(SuitRequiredMessage, prepare.alert.message!.Value);
+        Assert.Equal(Loc.T(SuitRequiredMessage), prepare.alert.message!.Value);
 
         prepare.alert.Close();
         prepare.OpenItemList(host.Slot(MeleeSlot));
@@ -96,7 +97,7 @@ public class PrepareTests
         host.Prepare.Finish();
         var banner = host.Prepare.dayBanner!;
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("Day 4", banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value); // already on the banner's first drawn frame
+        Assert.Equal(Loc.F("screens.day", "4"), banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value); // already on the banner's first drawn frame
         Assert.Equal("Axe", StoredRecord.Load<CampaignModel>(DO.CampaignKey)!.meleeWeapon);
 
         host.Host.Step();
@@ -124,7 +125,7 @@ public class PrepareTests
         string stored = SaveLoad.LoadString(DO.CampaignKey)!;
         host.Prepare.Finish();
         host.Host.Step(10);
-        Assert.Equal(NoWeaponMessage, host.Prepare.alert!.message!.Value);
+        Assert.Equal(Loc.T(NoWeaponMessage), host.Prepare.alert!.message!.Value);
         Assert.Equal(PrepareHost.Scene, host.ActiveScene);
         Assert.Equal(stored, SaveLoad.LoadString(DO.CampaignKey));
     }
