@@ -93,19 +93,28 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         || (item.spawnTemplate is { } spawn && playerItemNameList.Contains(spawn.Name));
 
     /// <summary>Whether the entry can be bought today at all (in either currency).</summary>
-    public bool IsBuyableToday(Item item)
+    public bool IsBuyableToday(Item item) => UnavailableReason(item) is null;
+
+    /// <summary>
+    /// Why the entry cannot be bought today, as the string-table key of what its row says instead of
+    /// a price (bought, owned, sold out, its limit on the map, a statistic already at its top); null when it can.
+    /// </summary>
+    public string? UnavailableReason(Item item)
     {
         var c = DO.Campaign;
         string name = item.Entity.Name;
-        int day = today;
-        return !c.dayShoppingItems.Contains(name)
-            && !playerItemNameList.Contains(name)
-            && (item.unbuyableAfterDay == 0 || item.unbuyableAfterDay >= day)
-            && !(name == "KickTraining" && c.playerKickTotal >= Config.playerMaxKickTotal)
-            && (item.limit == 0 || c.stageItems.Count(s => s.name == name) < item.limit)
-            && !(name == "FirstAid" && c.playerHealth >= Config.playerMaxHealth)
-            && !(name == "StrengthTraining" && c.playerStrength >= Config.playerMaxStrength)
-            && !(name == "SpeedTraining" && c.playerSpeed >= Config.playerMaxSpeed);
+        if (c.dayShoppingItems.Contains(name)) return "shop.bought";
+        if (playerItemNameList.Contains(name)) return "shop.owned";
+        if (item.unbuyableAfterDay != 0 && item.unbuyableAfterDay < today) return "shop.soldOut";
+        if (item.limit != 0 && c.stageItems.Count(s => s.name == name) >= item.limit) return "shop.limitReached";
+        return name switch
+        {
+            "FirstAid" when c.playerHealth >= Config.playerMaxHealth => "shop.healthFull",
+            "KickTraining" when c.playerKickTotal >= Config.playerMaxKickTotal => "shop.maxed",
+            "StrengthTraining" when c.playerStrength >= Config.playerMaxStrength => "shop.maxed",
+            "SpeedTraining" when c.playerSpeed >= Config.playerMaxSpeed => "shop.maxed",
+            _ => null,
+        };
     }
 
     /// <summary>Money can buy the entry today: not locked until a later day.</summary>
@@ -137,7 +146,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         if (view.Find("Pic")?.GetComponent<Image>() is { } pic)
             pic.SpriteName = item.Entity.Find("Sprite")?.GetComponent<SpriteRenderer>()?.SpriteName;
 
-        if (IsBuyableToday(item))
+        if (UnavailableReason(item) is not { } reason)
         {
             InitItemMoneyBtn(view, item);
             InitItemGoldBtn(view, item);
@@ -145,8 +154,8 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         else if (view.Find("Action/OutOfStockText") is { } outOfStock)
         {
             outOfStock.SetActive(true);
-            // Held or equipped reads better as owned than as sold out.
-            if (playerItemNameList.Contains(name)) outOfStock.Localize("shop.owned");
+            // The row says why: "sold out" for a kit the player merely does not need yet would mislead.
+            outOfStock.Localize(reason);
         }
     }
 

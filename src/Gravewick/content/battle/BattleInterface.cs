@@ -28,8 +28,11 @@ public static class BattleInterface
 
         var top = Widgets.Rect(ui, "Top", new Vector2(0, 0));
         top.GetComponent<RectTransform>()!.Stretch();
-        var day = Widgets.Label(top, "DayText", "", new Vector2(420, 64), 40);
-        day.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(420, 64));
+        // Centred, and no wider than the gap the smartwatch button leaves: long words shrink rather than reach it.
+        var day = Widgets.Label(top, "DayText", "", new Vector2(DayWidth, 64), 40);
+        day.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(DayWidth, 64));
+        day.GetComponent<Text>()!.BestFit = true;
+        day.GetComponent<Text>()!.Wrap = false;
         if (!playground) day.AddComponent<SetDayText>();
         var banner = Widgets.Label(top, "WaveBanner", "", new Vector2(600, 90), 60, color: DefaultSkin.Danger).Localize("battle.waveBanner");
         banner.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(600, 90), new Vector2(0.5f, 0.5f));
@@ -80,11 +83,12 @@ public static class BattleInterface
     private static (Entity Canvas, Text Stats, Button Retry) GameOverScreen(Entity ui)
     {
         var screen = Screen(ui, "GameOverCanvas", 50);
-        var title = Widgets.Label(screen, "Title", "", new Vector2(600, 90), 64, color: DefaultSkin.Danger).Localize("battle.gameOver");
-        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(600, 90));
+        // Below the day at the top, so the two never touch.
+        var title = Widgets.Label(screen, "Title", "", new Vector2(600, 84), 60, color: DefaultSkin.Danger).Localize("battle.gameOver");
+        title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 96), new Vector2(600, 84));
 
         var layout = Widgets.Panel(screen, "Layout", new Vector2(560, 470));
-        layout.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(560, 470));
+        layout.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 66), new Vector2(560, 470));
         var stats = Widgets.Label(layout, "Stats", "", new Vector2(480, 300), 26, TextAnchor.UpperLeft);
         stats.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(480, 300));
         // A row, so the other buttons close up when the gold retry is hidden on day 1.
@@ -99,7 +103,7 @@ public static class BattleInterface
         menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -36), new Vector2(230, 56), new Vector2(0.5f, 0.5f));
 
         var clone = Widgets.Panel(screen, "Clone", new Vector2(560, 260));
-        clone.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(560, 260));
+        clone.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(560, 260));
         var offer = Widgets.Label(clone, "Text", "", new Vector2(500, 120), 28).Localize("battle.clone.offer");
         offer.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(500, 120));
         var cloneRow = Widgets.Rect(clone, "Buttons", new Vector2(520, 64));
@@ -149,6 +153,8 @@ public static class BattleInterface
     }
 
     public const string PauseIcon = "ui/icon_pause";
+    /// <summary>The day label's width: the smartwatch button ends 92 units left of the middle.</summary>
+    private const float DayWidth = 150;
 
     // A full-screen canvas over the battle interface, dimming what lies under it.
     private static Entity Screen(Entity ui, string name, int sortingOrder)

@@ -63,7 +63,7 @@ public static class PrepareInterface
         var empty = Widgets.Rect(slot, "Empty", Vector2.Zero);
         empty.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 62), new(96, 96), new(0.5f, 0));
         Widgets.AddImage(empty, EmptySlotSprite, type: ImageType.Simple).RaycastTarget = false;
-        var itemName = Widgets.Label(slot, "Name", CampaignPrepare.EmptySlotText(name), Vector2.Zero, 22);
+        var itemName = Widgets.Label(slot, "Name", CampaignPrepare.EmptySlotText(name), Vector2.Zero, 22, color: CampaignPrepare.EmptyColor);
         itemName.GetComponent<Text>()!.BestFit = true;
         itemName.GetComponent<RectTransform>()!.StretchWidth(1, 44, -34, 10, 10);
         var hint = Widgets.Label(slot, "Change", "", Vector2.Zero, 15, color: HintColor).Localize("prepare.change");

@@ -18,7 +18,8 @@ public sealed record ShopViews(Entity List, Entity ItemViewTemplate, Entity Mess
 /// </summary>
 public static class ShopInterface
 {
-    public const float RowHeight = 76;
+    public const float RowHeight = 76, PicWidth = 84;
+    public const string IconPlate = "ui/icon_plate";
     /// <summary>Gold paid for one rewarded video.</summary>
     public const int RewardedGold = 10;
     private const float Margin = 24, TopBar = 64, ListWidth = 800, SideX = Margin + ListWidth + 24, SideWidth = 1280 - SideX - Margin;
@@ -73,16 +74,22 @@ public static class ShopInterface
         Widgets.AddImage(view, DefaultSkin.Panel);
         view.AddComponent<Button>();
 
+        // A light plate under the icon, so dark steel (a shotgun, a rifle) reads on the dark row; long guns get the width they need.
+        var plate = Widgets.Rect(view, "Plate", Vector2.Zero);
+        plate.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(10, 0), new(PicWidth + 8, 62));
+        Widgets.AddImage(plate, IconPlate).RaycastTarget = false;
         var pic = Widgets.Rect(view, "Pic", Vector2.Zero);
-        pic.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(12, 0), new(60, 60));
+        pic.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(14, 0), new(PicWidth, 56));
         var image = Widgets.AddImage(pic, null, type: ImageType.Simple);
         image.PreserveAspect = true;
         image.RaycastTarget = false;
 
+        const float nameX = PicWidth + 32;
         var name = Widgets.Label(view, "Name", "", Vector2.Zero, 22, TextAnchor.MiddleLeft);
-        name.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(88, 0), new(370, 60));
+        name.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(nameX, 0), new(340, 60));
+        name.GetComponent<Text>()!.BestFit = true;
         var badge = Widgets.Label(view, "New", "", Vector2.Zero, 13, TextAnchor.MiddleLeft, DefaultSkin.Accent).Localize("shop.new");
-        badge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(88, 9), new(80, 15));
+        badge.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(nameX, 9), new(80, 15));
         badge.SetActive(false);
 
         var action = Widgets.Rect(view, "Action", Vector2.Zero);
