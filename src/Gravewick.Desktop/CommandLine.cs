@@ -17,6 +17,7 @@ public sealed record CommandLine
     public string? ProfileDir { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>"zh" or "en": stored as the interface language before the first frame.</summary>
     public string? Lang { get; init; }
     /// <summary>The host bridge's distribution channel; the Chinese store channel unless given.</summary>
@@ -50,6 +51,7 @@ public sealed record CommandLine
           --summary PATH         write a JSON summary of the run at exit
           --lang zh|en           set the interface language for this run and after
           --channel NAME         the distribution channel (default xiaomi; overseas starts in English)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -112,6 +114,7 @@ public sealed record CommandLine
                     result = result with { Channel = channel };
                     break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                case "--version": result = result with { ShowVersion = true }; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }
         }
