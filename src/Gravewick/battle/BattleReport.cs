@@ -9,11 +9,34 @@ namespace Gravewick.Battle;
 /// </summary>
 public static class BattleReport
 {
-    [ThreadStatic] private static int daysWon;
+    [ThreadStatic] private static int daysWon, lastDayWon;
+    [ThreadStatic] private static bool lastBattleWon;
+    [ThreadStatic] private static List<int>? gameOverDays;
     [ThreadStatic] private static SortedDictionary<string, int>? counts;
 
+    /// <summary>Forgets this thread's figures, as at the start of a run.</summary>
+    public static void Reset()
+    {
+        daysWon = lastDayWon = 0;
+        lastBattleWon = false;
+        gameOverDays = null;
+        counts = null;
+    }
+
     /// <summary>Counts a won day for this run's summary.</summary>
-    public static void DayWon() => daysWon++;
+    public static void DayWon(int day)
+    {
+        daysWon++;
+        lastDayWon = day;
+        lastBattleWon = true;
+    }
+
+    /// <summary>Counts a lost battle and the day it was lost on (the campaign that follows starts again).</summary>
+    public static void GameOver(int day)
+    {
+        (gameOverDays ??= new List<int>()).Add(day);
+        lastBattleWon = false;
+    }
 
     /// <summary>
     /// Counts one event of a feature for the run summary ("throws", "toolsPlaced", "gameOvers" …):
@@ -35,7 +58,11 @@ public static class BattleReport
         into["balance"] = campaign.balance;
         into["playerHealth"] = campaign.playerHealth;
         into["daysWon"] = daysWon;
-        into["dayWon"] = campaign.dayFinish || daysWon > 0;
+        // Whether the latest battle of this run was won, and the last day that was.
+        into["dayWon"] = lastBattleWon;
+        into["lastDayWon"] = lastDayWon;
+        into["gameOvers"] = gameOverDays?.Count ?? 0;
+        into["gameOverDays"] = gameOverDays?.ToArray() ?? Array.Empty<int>();
         into["kills"] = CampaignGame.zombieKillCount;
         into["income"] = CampaignGame.dayIncome;
         if (counts is not null) foreach (var (name, n) in counts) into[name] = n;

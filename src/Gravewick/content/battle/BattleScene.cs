@@ -51,6 +51,7 @@ public static class BattleScene
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
         });
+        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif
