@@ -105,8 +105,9 @@ public sealed partial class PlaygroundSetting : Component, IAwake, IStart, IOnDe
     private static void Bind(Slider? slider, float? min, float? max, float value, Action<float> handler)
     {
         if (slider is null) return;
-        if (min is { } lo) slider.MinValue = lo;
+        // The top first: a minimum above the old maximum would otherwise pin the slider.
         if (max is { } hi) slider.MaxValue = hi;
+        if (min is { } lo) slider.MinValue = lo;
         slider.OnValueChanged.AddListener(handler);
         slider.SetValueWithoutNotify(value);
         handler(slider.Value); // the slider keeps a stored value that is out of its range inside it

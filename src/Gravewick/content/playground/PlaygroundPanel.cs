@@ -67,7 +67,7 @@ public static class PlaygroundPanel
         (s.speedText, s.speedSlider) = SliderRow(panel, "Speed", ColumnA, 116, wholeNumbers: false);
         (s.strengthText, s.strengthSlider) = SliderRow(panel, "Strength", ColumnA, 184, wholeNumbers: false);
         (s.kickText, s.kickSlider) = SliderRow(panel, "Kicks", ColumnA, 252, wholeNumbers: true);
-        var ammo = Widgets.Toggle(panel, "UnlimitedAmmo", Loc.T("playground.unlimitedAmmo"), Vector2.Zero);
+        var ammo = Widgets.Toggle(panel, "UnlimitedAmmo", Loc.T("playground.unlimitedAmmo"), new Vector2(Column, 36));
         ammo.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnA, 324), new(Column, 36));
         s.unlimitedAmmoToggle = ammo.GetComponent<Toggle>();
 
@@ -174,7 +174,7 @@ public static class PlaygroundPanel
         var text = Widgets.Label(view, "Text", "", Vector2.Zero, 17, TextAnchor.MiddleLeft);
         text.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(4, 0), new(150, 50));
         BestFit(text);
-        var slider = Widgets.Slider(view, "Slider", Vector2.Zero, 0, Data.ZombieMix.MaxWeight, wholeNumbers: true);
+        var slider = Widgets.Slider(view, "Slider", new Vector2(170, 28), 0, Data.ZombieMix.MaxWeight, wholeNumbers: true);
         slider.GetComponent<RectTransform>()!.Place(new(1, 0.5f), new(-6, 0), new(170, 28));
         return view;
     }
@@ -189,7 +189,7 @@ public static class PlaygroundPanel
     {
         var label = Widgets.Label(panel, name + "Text", "", Vector2.Zero, 19, TextAnchor.MiddleLeft);
         label.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(x, y), new(Column, 28));
-        var slider = Widgets.Slider(panel, name + "Slider", Vector2.Zero, min, max, wholeNumbers);
+        var slider = Widgets.Slider(panel, name + "Slider", new Vector2(Column, 30), min, max, wholeNumbers);
         slider.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(x, y + 30), new(Column, 30));
         return (label.GetComponent<Text>()!, slider.GetComponent<Slider>()!);
     }
