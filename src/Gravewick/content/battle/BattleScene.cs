@@ -57,6 +57,8 @@ public static class BattleScene
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        // After the battle controller, so its start (the catalogue) runs first.
+        if (playground) Playground.PlaygroundPanel.Build(world, player);
         return game;
     }
 
