@@ -102,7 +102,7 @@ public partial class StringTableUseTests
     [Fact]
     public void Every_key_written_in_the_code_is_in_the_table()
     {
-        var areas = Table.Chinese.Keys.Select(k => k[..k.IndexOf('.')]).ToHashSet(StringComparer.Ordinal);
+        var areas = Table.Chinese.Keys.Where(k => k.Contains('.')).Select(k => k[..k.IndexOf('.')]).ToHashSet(StringComparer.Ordinal);
         var missing = new List<string>();
         foreach (var (path, text) in GameSources())
             foreach (Match m in KeyLiteral().Matches(text))
