@@ -42,13 +42,7 @@ public class KeyboardAndHudTests
         var p = new PlayerBattle(day: 3);
         var player = p.Player;
         var input = p.World.Input;
-        void Press(Key key)
-        {
-            input.Hold(key);
-            p.Frames();
-            input.Release(key);
-            p.Frames();
-        }
+        void Press(Key key) => PressOnce(p, key);
 
         Press(Key.Q);
         Assert.Same(player.secondaryWeapon, player.HeldFirearm);
@@ -74,20 +68,22 @@ public class KeyboardAndHudTests
         Assert.Equal(0f, p.World.Time.TimeScale);
     }
 
+    // One frame held, one frame released.
+    private static void PressOnce(PlayerBattle p, Key key)
+    {
+        p.World.Input.Hold(key);
+        p.Frames();
+        p.World.Input.Release(key);
+        p.Frames();
+    }
+
     [Fact]
     public void While_paused_no_battle_key_acts_and_escape_resumes()
     {
         var p = new PlayerBattle(day: 3);
         var player = p.Player;
         var game = p.Battle.Game;
-        var input = p.World.Input;
-        void Press(Key key)
-        {
-            input.Hold(key);
-            p.Frames();
-            input.Release(key);
-            p.Frames();
-        }
+        void Press(Key key) => PressOnce(p, key);
 
         player.HeldFirearm!.ammo = 1;
         var held = player.HeldFirearm;
