@@ -39,8 +39,14 @@ public sealed class PreferenceStore
 
     internal PreferenceFile? File => file;
 
+    /// <summary>Where an erase keeps the store as it was, or null for an in-memory store.</summary>
+    public string? BeforeErasePath => file?.BeforeErasePath;
+
     public IReadOnlyCollection<string> Keys => values.Keys;
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The stored value of whatever kind it is (to keep a copy of a value that is not of the kind expected).</summary>
+    public bool TryGetValue(string key, out PreferenceValue value) => values.TryGetValue(key, out value);
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text : defaultValue;
@@ -66,10 +72,22 @@ public sealed class PreferenceStore
         Save();
     }
 
-    private void Set(string key, PreferenceValue value)
+    /// <summary>
+    /// Deletes every value after keeping the whole store at <see cref="BeforeErasePath"/> (an empty
+    /// store keeps the older copy). Null when done; else why, and when the copy failed nothing is deleted.
+    /// </summary>
+    public string? EraseAll()
+    {
+        if (file is not null && values.Count > 0 && file.KeepBeforeErase(values) is { } notKept)
+            return "no copy could be kept: " + notKept;
+        values.Clear();
+        return file is null || file.Save(values) ? null : "the erase could not be written: " + file.LastSaveError;
+    }
+
+    public void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        values[key] = value.Text is null ? value with { Text = "" } : value;
         Save();
     }
 

@@ -35,6 +35,8 @@ public static class RecordJson
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
         catch (JsonException e) { return RecordReading<T>.Unparsable("not valid JSON: " + e.Message); }
+        // A lone surrogate held in memory cannot even be turned into JSON bytes.
+        catch (ArgumentException e) { return RecordReading<T>.Unparsable("not valid text: " + e.Message); }
         using (document)
         {
             var root = document.RootElement;
@@ -96,8 +98,12 @@ public static class RecordJson
         value = null;
         if (type == typeof(string))
         {
-            if (e.ValueKind == JsonValueKind.String) value = e.GetString();
-            else if (e.ValueKind == JsonValueKind.Null) value = "";
+            if (e.ValueKind == JsonValueKind.String && !TryGetText(e, out value))
+            {
+                problems.Add($"{path}: text that is not valid Unicode (a lone surrogate), found {Describe(e)}");
+                return false;
+            }
+            if (e.ValueKind == JsonValueKind.Null) value = "";
         }
         else if (type == typeof(int)) { if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)) value = i; }
         else if (type == typeof(bool)) { if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) value = e.GetBoolean(); }
@@ -141,10 +147,18 @@ public static class RecordJson
         return v;
     }
 
+    // The text is decoded only when asked for, so an escaped lone surrogate surfaces here.
+    private static bool TryGetText(JsonElement e, out object? text)
+    {
+        try { text = e.GetString(); return true; }
+        catch (InvalidOperationException) { text = null; return false; }
+    }
+
+    // A finite number too large for a float would read as infinity: that is not what was stored.
     private static bool TryReadFloat(JsonElement e, out float f)
     {
         f = 0;
-        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out f);
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out f) && float.IsFinite(f);
         return e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity"
             && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
     }
