@@ -121,10 +121,26 @@ public static class RecordJson
     private static object ReadRecord(JsonElement e, Type type, string path, List<string> problems)
     {
         var record = Activator.CreateInstance(type)!;
+        var members = Members(e, path, problems);
         foreach (var field in Fields(type))
-            if (e.TryGetProperty(field.Name, out var member) && TryRead(member, field.FieldType, path + "." + field.Name, problems, out var value))
+            if (members.TryGetValue(field.Name, out var member) && TryRead(member, field.FieldType, path + "." + field.Name, problems, out var value))
                 field.SetValue(record, value);
         return record;
+    }
+
+    // Looking a name up decodes every name on the way, so one with a lone surrogate would throw
+    // there; reading each name once reports it instead. Of repeated names the last counts.
+    private static Dictionary<string, JsonElement> Members(JsonElement e, string path, List<string> problems)
+    {
+        var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var member in e.EnumerateObject())
+        {
+            index++;
+            try { members[member.Name] = member.Value; }
+            catch (InvalidOperationException) { problems.Add($"{path}: member {index} has a name that is not valid Unicode"); }
+        }
+        return members;
     }
 
     private static IList ReadList(JsonElement e, Type listType, Type element, string path, List<string> problems)
@@ -142,8 +158,9 @@ public static class RecordJson
     private static Vector2 ReadVector(JsonElement e, string path, List<string> problems)
     {
         var v = Vector2.Zero;
-        if (e.TryGetProperty("x", out var x) && TryRead(x, typeof(float), path + ".x", problems, out var vx)) v.X = (float)vx!;
-        if (e.TryGetProperty("y", out var y) && TryRead(y, typeof(float), path + ".y", problems, out var vy)) v.Y = (float)vy!;
+        var members = Members(e, path, problems);
+        if (members.TryGetValue("x", out var x) && TryRead(x, typeof(float), path + ".x", problems, out var vx)) v.X = (float)vx!;
+        if (members.TryGetValue("y", out var y) && TryRead(y, typeof(float), path + ".y", problems, out var vy)) v.Y = (float)vy!;
         return v;
     }
 

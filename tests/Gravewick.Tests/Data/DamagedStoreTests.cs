@@ -66,6 +66,7 @@ public class DamagedStoreTests
         ["a list where the record belongs"] = (k => With(k, StringEntry("[1, 2]")), Outcome.FreshRecordKeptAside),
         ["nesting deeper than a record has"] = (k => With(k, StringEntry(WithField(k, Field.List, new string('[', 70) + new string(']', 70)))), Outcome.FreshRecordKeptAside),
         ["a lone surrogate inside the record"] = (k => With(k, StringEntry(WithField(k, Field.Text, "\"pl\\ud800ayer\""))), Outcome.RecordKeptAside),
+        ["a lone surrogate in a name inside the record"] = (k => With(k, StringEntry("{\"\\udfff" + RecordText(k)[2..])), Outcome.RecordKeptAside),
         ["a whole number too large inside the record"] = (k => With(k, StringEntry(WithField(k, Field.Whole, "1e400"))), Outcome.RecordKeptAside),
         ["a number too large for a float inside the record"] = (k => With(k, StringEntry(WithField(k, Field.Number, "1e39"))), Outcome.RecordKeptAside),
         ["an object where the record's text field belongs"] = (k => With(k, StringEntry(WithField(k, Field.Text, "{\"a\": 1}"))), Outcome.RecordKeptAside),
