@@ -81,18 +81,19 @@ internal sealed class PreferenceFile
         }
     }
 
-    /// <summary>Writes the values to <see cref="BeforeErasePath"/>, replacing an older copy; null when kept, else why not.</summary>
-    public string? KeepBeforeErase(IReadOnlyDictionary<string, PreferenceValue> values)
+    /// <summary>Writes the values to <see cref="BeforeErasePath"/>, replacing an older copy. False (and logged) if it could not.</summary>
+    public bool KeepBeforeErase(IReadOnlyDictionary<string, PreferenceValue> values)
     {
         try
         {
             AtomicFile.Write(BeforeErasePath, BeforeErasePath + ".tmp", stream => PreferenceText.Write(stream, values), Replace);
-            return null;
+            Log.Line($"preferences: the saved data as it was before the erase is kept as {BeforeErasePath}");
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Line($"preferences: could not keep a copy at {BeforeErasePath} ({e.Message})");
-            return e.Message;
+            Log.Line($"preferences: could not keep a copy at {BeforeErasePath} ({e.Message}); nothing is erased");
+            return false;
         }
     }
 

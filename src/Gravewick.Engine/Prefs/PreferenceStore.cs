@@ -73,15 +73,14 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Deletes every value after keeping the whole store at <see cref="BeforeErasePath"/> (an empty
-    /// store keeps the older copy). Null when done; else why, and when the copy failed nothing is deleted.
+    /// Deletes every value after keeping the whole store at <see cref="BeforeErasePath"/>, replacing
+    /// an older copy (erasing an empty store keeps the older copy). Without a copy nothing is deleted.
     /// </summary>
-    public string? EraseAll()
+    public EraseOutcome EraseAll()
     {
-        if (file is not null && values.Count > 0 && file.KeepBeforeErase(values) is { } notKept)
-            return "no copy could be kept: " + notKept;
+        if (file is not null && values.Count > 0 && !file.KeepBeforeErase(values)) return EraseOutcome.CopyFailed;
         values.Clear();
-        return file is null || file.Save(values) ? null : "the erase could not be written: " + file.LastSaveError;
+        return file is null || file.Save(values) ? EraseOutcome.Erased : EraseOutcome.WriteFailed;
     }
 
     public void Set(string key, PreferenceValue value)

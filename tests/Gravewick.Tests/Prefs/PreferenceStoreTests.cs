@@ -164,10 +164,10 @@ public class PreferenceStoreTests
         store.SetString("Campaign", "day 9");
         store.SetInt("music", 1);
 
-        Assert.Null(store.EraseAll());
+        Assert.Equal(EraseOutcome.Erased, store.EraseAll());
         Assert.Empty(store.Keys);
         Assert.Empty(PreferenceStore.Open(profile.PrefsFile).Keys);
-        Assert.Null(store.EraseAll()); // erasing nothing keeps the copy of what there was
+        Assert.Equal(EraseOutcome.Erased, store.EraseAll()); // erasing nothing keeps the copy of what there was
 
         using var log = new LogCapture();
         var kept = PreferenceStore.Open(store.BeforeErasePath!);
@@ -188,7 +188,7 @@ public class PreferenceStoreTests
         store.SetString("Campaign", "day 9");
         Directory.CreateDirectory(store.BeforeErasePath + ".tmp");
 
-        Assert.NotNull(store.EraseAll());
+        Assert.Equal(EraseOutcome.CopyFailed, store.EraseAll());
         Assert.Equal("day 9", store.GetString("Campaign"));
         Assert.Equal("day 9", PreferenceStore.Open(profile.PrefsFile).GetString("Campaign"));
     }
