@@ -126,7 +126,7 @@ public sealed class EraseConfirmation : Component, IUpdate
     {
         var view = View!;
         Stage = EraseStage.Reporting;
-        view.Erase.Entity.SetActive(false);
+        EraseDialog.OnlyClose(view);
         EraseDialog.SetLabel(view.Keep, Loc.T("common.ok"));
         Focus(erase: false);
         view.Hint.Value = "";

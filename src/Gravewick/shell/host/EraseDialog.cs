@@ -16,9 +16,10 @@ public static class EraseDialog
 {
     /// <summary>Above every screen's own canvases and dialogs.</summary>
     public const int SortingOrder = 900;
-    public static readonly Vector2 PanelSize = new(660, 400);
+    public static readonly Vector2 PanelSize = new(660, 370);
     private static readonly Color TitleColor = Color.FromHex("#f0a830");
     private static readonly Color DangerColor = Color.FromHex("#ff8a70");
+    private const string FocusRing = "Focus", FocusRingSprite = "ui/focus_ring";
     private static readonly Color HintColor = new(0.9f, 0.86f, 0.78f, 0.75f);
 
     public static EraseDialogView Build(World world)
@@ -31,12 +32,10 @@ public static class EraseDialog
         var title = Widgets.Label(panel, "Title", "", Vector2.Zero, 30, color: TitleColor);
         title.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 22), new(width, 44), new(0.5f, 0));
         var body = Widgets.Label(panel, "Body", "", Vector2.Zero, 20, TextAnchor.UpperLeft);
-        body.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 78), new(width, 200), new(0.5f, 0));
+        body.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 78), new(width, 180), new(0.5f, 0));
 
-        var keep = Widgets.Button(panel, "Keep", "", Vector2.Zero);
-        keep.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-12, -52), new(220, 58), new(1, 1));
-        var erase = Widgets.Button(panel, "Erase", "", Vector2.Zero);
-        erase.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(12, -52), new(220, 58), new(0, 1));
+        var keep = Choice(panel, "Keep", -14, new(1, 1));
+        var erase = Choice(panel, "Erase", 14, new(0, 1));
         erase.Find("Text")!.GetComponent<Text>()!.Color = DangerColor;
 
         var hint = Widgets.Label(panel, "Hint", "", Vector2.Zero, 15, color: HintColor);
@@ -47,11 +46,30 @@ public static class EraseDialog
             keep.GetComponent<Button>()!, erase.GetComponent<Button>()!);
     }
 
-    /// <summary>Shows which choice Enter takes: the focused one in the accent look.</summary>
+    /// <summary>Shows which choice Enter takes: a ring around the focused button.</summary>
     public static void Focus(EraseDialogView view, bool erase)
     {
-        view.Keep.GetComponent<Image>()!.SpriteName = erase ? DefaultSkin.Button : DefaultSkin.ButtonAccent;
-        view.Erase.GetComponent<Image>()!.SpriteName = erase ? DefaultSkin.ButtonAccent : DefaultSkin.Button;
+        view.Keep.Entity.Find(FocusRing)!.SetActive(!erase);
+        view.Erase.Entity.Find(FocusRing)!.SetActive(erase);
+    }
+
+    /// <summary>Leaves the one button that closes a report, in the middle.</summary>
+    public static void OnlyClose(EraseDialogView view)
+    {
+        view.Erase.Entity.SetActive(false);
+        var rect = view.Keep.GetComponent<RectTransform>()!;
+        rect.Place(new(0.5f, 1), new(0, rect.AnchoredPosition.Y), rect.SizeDelta, new(0.5f, 1));
+    }
+
+    private static Entity Choice(Entity panel, string name, float x, Vector2 pivot)
+    {
+        var button = Widgets.Button(panel, name, "", Vector2.Zero);
+        button.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(x, -52), new(220, 58), pivot);
+        var ring = Widgets.Rect(button, FocusRing, Vector2.Zero);
+        ring.GetComponent<RectTransform>()!.Stretch(-7, -7, -7, -7);
+        Widgets.AddImage(ring, FocusRingSprite).RaycastTarget = false;
+        ring.SetActive(false);
+        return button;
     }
 
     public static void SetLabel(Button button, string label) => button.Entity.Find("Text")!.GetComponent<Text>()!.Value = label;

@@ -5,13 +5,17 @@ namespace Vr.Android;
 
 /// <summary>
 /// The lasting entity the host addresses its messages to. It also watches the Delete key, which
-/// erases the whole preference store, but only once the player confirms.
+/// erases the whole preference store, but only once the player confirms in the dialog it opens.
 /// </summary>
 public sealed class RewardNode : Component, IAwake, IStart, IUpdate
 {
     private EraseConfirmation confirmation = null!;
 
-    public void Awake() => confirmation = GetComponent<EraseConfirmation>() ?? Entity.AddComponent<EraseConfirmation>();
+    public void Awake()
+    {
+        confirmation = GetComponent<EraseConfirmation>() ?? Entity.AddComponent<EraseConfirmation>();
+        if (Gravewick.Players.Autopilot.Enabled && GetComponent<EraseAutopilot>() is null) Entity.AddComponent<EraseAutopilot>();
+    }
 
     public void Start() => Transform.Root.Entity.SurvivesSceneLoad = true;
 
