@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Gravewick.Engine.Prefs;
@@ -49,7 +50,8 @@ internal static class PreferenceText
 
     public static void Write(Stream stream, IReadOnlyDictionary<string, PreferenceValue> values)
     {
-        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true });
+        // A file, not a web page: texts stay readable (Chinese as itself, quotes as \") for whoever opens it.
+        using var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         writer.WriteStartObject();
         foreach (var (key, value) in values)
         {
