@@ -33,6 +33,9 @@ internal sealed class PreferenceFile
 
     private string? disabledBecause;
 
+    /// <summary>Files this load moved or copied aside because they could not be read in full.</summary>
+    public List<string> KeptAside { get; } = new();
+
     /// <summary>Reads the stored values; a missing file is an empty store, an unreadable one is kept aside.</summary>
     public Dictionary<string, PreferenceValue> Load()
     {
@@ -113,6 +116,7 @@ internal sealed class PreferenceFile
         try
         {
             File.Move(Path, aside);
+            KeptAside.Add(aside);
             Log.Line($"preferences: {Path} could not be read ({reason}); it is kept as {aside} and the game starts with empty preferences");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -134,6 +138,7 @@ internal sealed class PreferenceFile
                 copy.Write(bytes);
                 copy.Flush(flushToDisk: true);
             }
+            KeptAside.Add(aside);
             Log.Line($"preferences: {Path} could not be read in full ({faults}); those entries are left out, the other {reading.Values.Count} are used, and the file as it was is kept as {aside}");
             return true;
         }

@@ -37,6 +37,12 @@ public sealed class PreferenceStore
     /// <summary>Why the last save failed, or null when the file holds every value.</summary>
     public string? LastSaveError => file?.LastSaveError;
 
+    /// <summary>Files that could not be read in full when the store opened, each kept aside as it was.</summary>
+    public IReadOnlyList<string> KeptAside => file?.KeptAside ?? (IReadOnlyList<string>)[];
+
+    /// <summary>The file could be neither read nor kept aside: nothing is saved, so it stays as it is.</summary>
+    public bool SavingDisabled => file?.SavingDisabled ?? false;
+
     internal PreferenceFile? File => file;
 
     /// <summary>Where an erase keeps the store as it was, or null for an in-memory store.</summary>

@@ -12,6 +12,9 @@ namespace Gravewick.Data;
 /// </summary>
 internal static class StoredRecord
 {
+    /// <summary>Raised with the backup key each time a stored value is kept aside (the interface tells the player).</summary>
+    public static event Action<string>? KeptAside;
+
     /// <summary>The stored record, or null when the key is absent, empty or holds nothing usable.</summary>
     public static T? Load<T>(string key) where T : class, new()
     {
@@ -46,6 +49,7 @@ internal static class StoredRecord
         string backup = prefix + stamp;
         for (int n = 2; store.HasKey(backup); n++) backup = $"{prefix}{stamp}-{n}";
         store.Set(backup, value);
+        KeptAside?.Invoke(backup);
         return backup;
     }
 }

@@ -92,7 +92,7 @@ public class EraseConfirmationTests
         var copy = PreferenceStore.Open(w.Project.Preferences.BeforeErasePath!);
         Assert.Equal(7, RecordJson.Read<CampaignModel>(copy.GetString(DO.CampaignKey)).Record!._day);
         Assert.Empty(PreferenceStore.Open(profile.PrefsFile).Keys);
-        Assert.Contains(w.Project.Preferences.BeforeErasePath!, Prompt(w).View!.Body.Value);
+        Assert.Contains(StoreDialog.ShownPath(w.Project.Preferences.BeforeErasePath!), Prompt(w).View!.Body.Value);
     }
 
     [Fact]

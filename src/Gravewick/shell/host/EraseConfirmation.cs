@@ -25,16 +25,16 @@ public sealed class EraseConfirmation : Component, IUpdate
     public EraseStage Stage { get; private set; }
     /// <summary>Enter erases only once the player has moved the focus to the erase button.</summary>
     public bool EraseFocused { get; private set; }
-    public EraseDialogView? View { get; private set; }
+    public StoreDialogView? View { get; private set; }
 
+    private readonly DialogClock clock = new();
     private long openedFrame;
-    private float scaleBefore;
     private bool erased;
 
     public void Request()
     {
-        if (Stage != EraseStage.Closed || World.Scenes.IsFading) return;
-        var view = View = EraseDialog.Build(World);
+        if (Stage != EraseStage.Closed || World.Scenes.IsFading || GetComponent<StoreNotice>() is { View: not null }) return;
+        var view = View = StoreDialog.Build(World);
         view.Modal.OnConfirm.AddListener(Enter);
         view.Modal.OnClose.AddListener(KeepOrClose);
         view.Keep.OnClick.AddListener(KeepOrClose);
@@ -42,14 +42,13 @@ public sealed class EraseConfirmation : Component, IUpdate
         view.Title.Value = Loc.T("store.erase.title");
         view.Body.Value = WhatIsLost();
         view.Hint.Value = Loc.T("store.erase.hint");
-        EraseDialog.SetLabel(view.Keep, Loc.T("store.erase.keep"));
-        EraseDialog.SetLabel(view.Erase, Loc.T("store.erase.confirm"));
+        StoreDialog.SetLabel(view.Keep, Loc.T("store.erase.keep"));
+        StoreDialog.SetLabel(view.Erase, Loc.T("store.erase.confirm"));
         Focus(erase: false);
 
         Stage = EraseStage.Asking;
         openedFrame = Time.FrameCount;
-        scaleBefore = Time.TimeScale;
-        Time.TimeScale = 0f;
+        clock.Hold(Time);
         BattleReport.Count("eraseAsked");
         Log.Line("erase all saved data? asking on screen; Enter takes the focused choice (keep), Escape keeps everything");
     }
@@ -106,7 +105,7 @@ public sealed class EraseConfirmation : Component, IUpdate
     private void Focus(bool erase)
     {
         EraseFocused = erase;
-        if (View is { } view) EraseDialog.Focus(view, erase);
+        if (View is { } view) StoreDialog.Focus(view, erase);
     }
 
     private static string WhatIsLost()
@@ -126,14 +125,13 @@ public sealed class EraseConfirmation : Component, IUpdate
     {
         var view = View!;
         Stage = EraseStage.Reporting;
-        EraseDialog.OnlyClose(view);
-        EraseDialog.SetLabel(view.Keep, Loc.T("common.ok"));
-        Focus(erase: false);
-        view.Hint.Value = "";
+        StoreDialog.OnlyClose(view);
+        StoreDialog.SetLabel(view.Keep, Loc.T("common.ok"));
+        EraseFocused = false;
         (view.Title.Value, view.Body.Value) = outcome switch
         {
             EraseOutcome.Erased when store.BeforeErasePath is { } copy =>
-                (Loc.T("store.erased.title"), Loc.F("store.erased.copy", copy, Path.GetFileName(store.FilePath!))),
+                (Loc.T("store.erased.title"), Loc.F("store.erased.copy", StoreDialog.ShownPath(copy), Path.GetFileName(store.FilePath!))),
             EraseOutcome.Erased => (Loc.T("store.erased.title"), Loc.T("store.erased.no_copy")),
             EraseOutcome.CopyFailed => (Loc.T("store.erase_failed.title"), Loc.T("store.erase_failed.no_copy")),
             _ => (Loc.T("store.erase_unsaved.title"), Loc.T("store.erase_failed.not_written")),
@@ -152,15 +150,10 @@ public sealed class EraseConfirmation : Component, IUpdate
 
     private void Finish()
     {
-        if (View is { Root.IsDestroyed: false } view)
-        {
-            view.Root.SetActive(false);
-            World.Destroy(view.Root);
-        }
+        if (View is { } view) StoreDialog.Close(view);
         View = null;
         Stage = EraseStage.Closed;
         erased = false;
-        // Another part of the game may have set the clock meanwhile (a scene change); leave that be.
-        if (Time.TimeScale == 0f) Time.TimeScale = scaleBefore;
+        clock.Release(Time);
     }
 }

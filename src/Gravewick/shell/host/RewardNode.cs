@@ -5,7 +5,8 @@ namespace Vr.Android;
 
 /// <summary>
 /// The lasting entity the host addresses its messages to. It also watches the Delete key, which
-/// erases the whole preference store, but only once the player confirms in the dialog it opens.
+/// erases the whole preference store, but only once the player confirms in the dialog it opens,
+/// and carries the notice that tells the player when saved data could not be read or written.
 /// </summary>
 public sealed class RewardNode : Component, IAwake, IStart, IUpdate
 {
@@ -14,7 +15,8 @@ public sealed class RewardNode : Component, IAwake, IStart, IUpdate
     public void Awake()
     {
         confirmation = GetComponent<EraseConfirmation>() ?? Entity.AddComponent<EraseConfirmation>();
-        if (Gravewick.Players.Autopilot.Enabled && GetComponent<EraseAutopilot>() is null) Entity.AddComponent<EraseAutopilot>();
+        if (GetComponent<StoreNotice>() is null) Entity.AddComponent<StoreNotice>();
+        if (Gravewick.Players.Autopilot.Enabled && GetComponent<StoreDialogsAutopilot>() is null) Entity.AddComponent<StoreDialogsAutopilot>();
     }
 
     public void Start() => Transform.Root.Entity.SurvivesSceneLoad = true;
