@@ -17,7 +17,7 @@ public sealed partial class CampaignGame
     public void Finish()
     {
         if (isPlayground) return;
-        BattleReport.DayWon();
+        BattleReport.DayWon(day);
         var campaign = DO.Campaign;
         if (campaign.suit == HitmanSuit) campaign.balance += 500;
         dayIncome = DayIncomeCredited(dayIncome, day, World.Random);
@@ -52,6 +52,7 @@ public sealed partial class CampaignGame
     public void Gameover()
     {
         if (isPlayground) return;
+        BattleReport.GameOver(day);
         if (camFollower is not null) camFollower.offsetX = 1f;
         animator?.Play("GameOver");
 

@@ -150,6 +150,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         int campaignDay = campaign.day;
         if (DO.Player.reachedDay < campaignDay) DO.Player.reachedDay = campaignDay;
         DO.SavePlayer();
+        if (!isPlayground) BattleReport.BattleStarted(campaign.playerHealth);
 
         restTimePreWave = Math.Max(restTimePreWave - campaignDay / 20, 2f);
         nextWaveTime = Time.Time + restTimePreWave + 2f;

@@ -49,8 +49,8 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-                // The playground's settings panel takes Escape once it exists; until then it pauses there too.
-                game.Pause();
+                if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
+                else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;
             case "SwitchWeapon": player?.SwapWeapon(); break;

@@ -184,29 +184,8 @@ public sealed class CampaignPrepare : Component, IStart
     /// Replaces the holder's picture with a copy of the catalogue entry, drawn as an interface image
     /// of its icon. A name the catalogue lacks shows nothing and is logged.
     /// </summary>
-    public Item? AddItemPic(string? itemName, Entity? holder)
-    {
-        if (holder is null) return null;
-        if (holder.Transform.ChildCount > 0) World.DestroyImmediate(holder.Transform.Children[0].Entity);
-        if (string.IsNullOrEmpty(itemName) || itemName == NoPetYet) return null;
-        var template = World.Resources.Contains(ItemCatalogue.Folder + itemName) ? World.Resources.Load<Entity>(ItemCatalogue.Folder + itemName) : null;
-        if (template is null)
-        {
-            Log.Line($"prepare: '{itemName}' is not in the catalogue; its slot shows nothing");
-            return null;
-        }
-        var copy = World.Instantiate(template, parent: holder);
-        copy.Layer = holder.Layer;
-        // The icon's sprite renderer is world art; in the interface the picture is an image of it.
-        var icon = copy.Find("Sprite") ?? copy.Find("Mask/Sprite");
-        string? sprite = icon?.GetComponent<SpriteRenderer>()?.SpriteName;
-        icon?.SetActive(false);
-        copy.AddComponent<RectTransform>().Stretch();
-        var image = Widgets.AddImage(copy, sprite, type: ImageType.Simple);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return copy.GetComponent<Item>();
-    }
+    public Item? AddItemPic(string? itemName, Entity? holder) =>
+        ItemPicture.Put(World, itemName == NoPetYet ? null : itemName, holder, "prepare");
 
     public void Finish()
     {
