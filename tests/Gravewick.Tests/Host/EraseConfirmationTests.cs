@@ -130,6 +130,12 @@ public class EraseConfirmationTests
         var prompt = menu.World.FindAll<EraseConfirmation>().Single();
         string? stored = menu.Stored(DO.CampaignKey);
 
+        var ui = menu.World.GetSystem<Gravewick.Engine.UI.UiSystem>();
+        ui.Focus(menu.Menu.nameText);
+        menu.Press(Key.Delete); // typing a name: Delete deletes a character, it asks nothing
+        Assert.Equal(EraseStage.Closed, prompt.Stage);
+        ui.Focus(null);
+
         menu.Press(Key.Delete);
         menu.Press(Key.Enter);
         Assert.Equal(EraseStage.Closed, prompt.Stage);

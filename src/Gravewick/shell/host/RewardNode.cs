@@ -1,4 +1,5 @@
 using Gravewick.Engine;
+using Gravewick.Engine.UI;
 using Gravewick.Shell;
 
 namespace Vr.Android;
@@ -26,6 +27,7 @@ public sealed class RewardNode : Component, IAwake, IStart, IUpdate
 
     public void Update()
     {
-        if (World.Input.GetKeyDown(Key.Delete)) confirmation.Request();
+        // In a text field Delete deletes a character.
+        if (World.Input.GetKeyDown(Key.Delete) && World.TryGetSystem<UiSystem>() is not { Focused: not null }) confirmation.Request();
     }
 }
