@@ -27,7 +27,7 @@ public sealed partial class PlaygroundSetting
             var view = World.Instantiate(itemViewTemplate, parent: itemList);
             view.Name = name;
             view.SetActive(true);
-            if (view.Find("Text")?.GetComponent<Text>() is { } text) text.Value = ItemTexts.Title(item);
+            if (view.Find("Text")?.GetComponent<Text>() is { } text) text.Value = item.Title;
             var button = view.Find("Button");
             SetItemToSlot(name, button);
             bool unlocked = reached.Contains(name);
