@@ -148,6 +148,8 @@ public sealed partial class CampaignGame
             CloseIntro();
             return;
         }
+        // Not over a lost or won battle, nor on the way out: the help pauses what can be paused.
+        if (!CanPause && pauseCanvas is not { ActiveSelf: true }) return;
         Pause();
         checkIntroCanvas?.SetActive(false);
         SaveLoad.Store.SetInt(IntroShownKey, 1);

@@ -5,7 +5,7 @@ using Vr.I18n;
 
 namespace Gravewick;
 
-/// <summary>Shows the campaign day on its own text widget: "第 N 天" (Day N).</summary>
+/// <summary>Shows the campaign day on its own text widget.</summary>
 public sealed class SetDayText : Component, IAwake, IStart
 {
     public Text? _dayText;
@@ -14,8 +14,6 @@ public sealed class SetDayText : Component, IAwake, IStart
 
     public void Start()
     {
-        if (_dayText is not null) _dayText.Value = Text(DO.Campaign.day);
+        if (_dayText is not null) _dayText.Value = Loc.F("screens.day", TextFormat.Number(DO.Campaign._day));
     }
-
-    public static string Text(int day) => Loc.F("day.number", TextFormat.Number(day));
 }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -15,7 +15,9 @@ public sealed class CampaignShopStatus : Component, IStart, IFixedUpdate
 
     public void FixedUpdate()
     {
-        if (purchasesView is not null && shop is not null)
-            purchasesView.Value = string.Format(CultureInfo.InvariantCulture, "已购 {0} / {1}", DO.Campaign.dayShoppingItems.Count, shop.buyMax);
+        if (shop is null || purchasesView is null) return;
+        string value = Loc.F("shop.purchases", TextFormat.Number(DO.Campaign.dayShoppingItems.Count), TextFormat.Number(shop.buyMax));
+        // Writing only changes keeps the label's measured layout.
+        if (purchasesView.Value != value) purchasesView.Value = value;
     }
 }

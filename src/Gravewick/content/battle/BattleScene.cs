@@ -53,11 +53,14 @@ public static class BattleScene
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
         });
+        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        // After the battle controller, so its start (the catalogue) runs first.
+        if (playground) Playground.PlaygroundPanel.Build(world, player);
         IntroScreen.Build(world, game);
         if (!playground && StoryStage.Wanted(DO.Campaign)) StoryStage.Build(world, entity, game, camera);
         return game;

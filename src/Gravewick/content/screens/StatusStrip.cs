@@ -26,9 +26,8 @@ public static class StatusStrip
         var strip = Widgets.Panel(canvas, "StatusBar", Vector2.Zero);
         strip.GetComponent<RectTransform>()!.StretchWidth(0, Height);
 
-        var title = Label(strip, "ScreenTitle", Loc.T(titleKey), Margin, 180, 30, DefaultSkin.Accent);
-        title.BestFit = true;
-        var dayView = Label(strip, "Day", Loc.F("day.number", TextFormat.Number(day)), 212, 140, 24, DefaultSkin.TextLight);
+        Label(strip, "ScreenTitle", "", Margin, 180, 30, DefaultSkin.Accent).Entity.Localize(titleKey);
+        var dayView = Label(strip, "Day", Loc.F("screens.day", TextFormat.Number(day)), 212, 140, 24, DefaultSkin.TextLight);
         Icon(strip, "HealthIcon", "player/heart", 360);
         var health = Label(strip, "Health", "", 398, 110, 24, DefaultSkin.TextLight);
         var balance = Label(strip, "Balance", "", 520, 190, 24, MoneyColor);
@@ -37,7 +36,7 @@ public static class StatusStrip
 
         var bar = strip.AddComponent(new StatusBar { dayView = dayView, healthView = health, balanceView = balance, goldView = gold });
         if (!menuButton) return bar;
-        var button = Widgets.Button(strip, "MenuButton", Loc.T("statusbar.menu"), Vector2.Zero, bar.GoToMainMenu);
+        var button = Widgets.Button(strip, "MenuButton", "", Vector2.Zero, bar.GoToMainMenu).Localize("statusbar.menu");
         button.GetComponent<RectTransform>()!.Place(new(1, 0.5f), new(-Margin + 10, 0), new(MenuWidth, 44));
         button.Find("Text")!.GetComponent<Text>()!.FontSize = 20;
         return bar;
