@@ -4,4 +4,8 @@ namespace Gravewick.Players;
 public static class Autopilot
 {
     [ThreadStatic] public static bool Enabled;
+
+    [ThreadStatic] private static bool? shopping;
+    /// <summary>Whether the self-playing shop buys (off for the balance report's "never buys" runs).</summary>
+    public static bool Shopping { get => shopping ?? true; set => shopping = value; }
 }

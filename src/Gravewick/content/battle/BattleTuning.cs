@@ -2,24 +2,24 @@ using Gravewick.Engine;
 
 namespace Gravewick.Content.Battle;
 
-/// <summary>One battle scene's wave settings: a row of battle.tsv.</summary>
+/// <summary>One battle scene's wave settings: a row of waves.tsv.</summary>
 public sealed record BattleWaves(string Scene, float RestTimePreWave, float ZombieDeployDistance, Curve ZombiePreWaveByDay);
 
 /// <summary>
-/// The battle scene's set-up: the wave settings of battle.tsv, read by column name, and where the
+/// The battle scene's set-up: the wave settings of waves.tsv, read by column name, and where the
 /// ground, the player and the camera stand.
 /// </summary>
 public static class BattleTuning
 {
-    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "battle", "battle.tsv");
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "battle", "waves.tsv");
 
     private static readonly Lazy<List<BattleWaves>> Rows = new(() => Read(DefaultPath));
 
-    /// <summary>The wave settings of <paramref name="scene"/>, or null after a log line when battle.tsv has no row for it.</summary>
+    /// <summary>The wave settings of <paramref name="scene"/>, or null after a log line when waves.tsv has no row for it.</summary>
     public static BattleWaves? Waves(string scene)
     {
         var row = Rows.Value.Find(r => r.Scene == scene);
-        if (row is null) Log.Line($"battle: battle.tsv has no row for the scene {scene}; its waves keep the controller's empty settings");
+        if (row is null) Log.Line($"battle: waves.tsv has no row for the scene {scene}; its waves keep the controller's empty settings");
         return row;
     }
 

@@ -12,7 +12,7 @@ public static class CatalogueTable
     public static readonly string[] Columns =
     {
         "name", "type", "title", "cost", "buyableAfterDay", "unbuyableAfterDay", "showable", "weight", "turretUsable",
-        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "description", "effect",
+        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "effect",
     };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "catalogue", "items.tsv");
@@ -43,7 +43,7 @@ public static class CatalogueTable
         return new CatalogueRow(name, type, title, r.Int("cost", 0), r.Int("buyableAfterDay", 0), r.Int("unbuyableAfterDay", 0),
             r.Flag("showable", whenEmpty: false), r.Float("weight", 0f), r.Flag("turretUsable", whenEmpty: false), r.Cell("requireItem"),
             r.Int("limit", 0), r.Int("quantity", 1), r.Int("inGamePriority"), r.Cell("icon"), r.Cell("spawn"),
-            r.Cell("description").Replace("\\n", "\n"), r.Optional("effect") is null ? null : r.Parsed("effect", ServiceEffect.Parse));
+            r.Optional("effect") is null ? null : r.Parsed("effect", ServiceEffect.Parse));
     }
 
     // Names are identities, so a repeat or a dangling upgrade reference would corrupt records later.
