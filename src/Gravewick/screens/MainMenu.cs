@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Audio;
 using Vr;
 
 namespace Gravewick.Screens;
@@ -75,6 +76,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     public void Start()
     {
         Constant.instance?.changeState(1);
+        BackgroundMusic.SetActive(World, true);
         Config.Init();
         var reached = DO.Player.reachedItems;
         foreach (var name in DO.Campaign.availableItems)

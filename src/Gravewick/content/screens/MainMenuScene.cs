@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
@@ -29,6 +30,7 @@ public sealed class MainMenuScene : ISceneBuilder
     {
         EnsureHostBridge(world);
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.MenuPiece);
 
         MainMenu? menu = null;
         var views = MainMenuInterface.Build(world, () => menu!);
