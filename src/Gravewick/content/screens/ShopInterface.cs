@@ -39,8 +39,9 @@ public static class ShopInterface
         var message = MessagePanel(canvas, shop);
         var next = Widgets.Button(canvas, "FinishButton", "下一天 <size=18>Next day · Esc</size>", Vector2.Zero, () => shop().Finish(), DefaultSkin.ButtonAccent);
         next.GetComponent<RectTransform>()!.Place(new(0, 1), new(SideX, -Margin), new(SideWidth, 64), new(0, 1));
-        var video = Widgets.Button(canvas, "RewardedGoldButton", string.Format(CultureInfo.InvariantCulture,
-            "看视频 +{0} 金币 <size=16>Watch a video</size>", RewardedGold), Vector2.Zero, () => shop().AddGold(RewardedGold));
+        // Off the phone the reward comes at once: the button says what it gives.
+        var video = Widgets.Button(canvas, "RewardedGoldButton", Vr.I18n.Loc.F("host.rewardGold", TextFormat.Count(RewardedGold)),
+            Vector2.Zero, () => shop().AddGold(RewardedGold));
         video.GetComponent<RectTransform>()!.Place(new(0, 1), new(SideX, -Margin - 64 - 12), new(SideWidth, 52), new(0, 1));
         video.Find("Text")!.GetComponent<Text>()!.Color = Gold;
 
