@@ -36,6 +36,8 @@ public static class MenuCorner
         var toggle = IconButton(speaker, "Switch", SpeakerOn, () => control.Switch());
         control.image = toggle.Find("Icon")!.GetComponent<Image>();
 
+        if (Players.Autopilot.Enabled) row.AddComponent(new SoundCornerAutopilot { music = manager, master = control });
+
         var setting = VolumePanel(world);
         IconButton(Widgets.Rect(row, "Volume", new Vector2(Icon, Icon)), "Open", Volume, () => setting.Open());
 

@@ -31,7 +31,9 @@ public sealed class VrHealth : Component, IAwake, IStart
     {
         var bridge = Constant.instance;
         string channel = bridge?.getChannel() ?? LocalizationManager.Channel;
-        if (WithoutAdvice.Contains(channel))
+        bool advice = !WithoutAdvice.Contains(channel);
+        Gravewick.Battle.BattleReport.Count(advice ? "splashAdvice" : "splashPassed");
+        if (!advice)
         {
             health?.SetActive(false);
             DownHealth();
