@@ -99,7 +99,10 @@ public class SoundSettingsTests : IDisposable
     [Fact]
     public void SwitchesAndSavedVolumesSurviveARestart()
     {
-        var scene = new SoundScene(store);
+        using var profile = new TempProfile();
+        var file = PreferenceStore.Open(profile.PrefsFile);
+        DO.Reset(file);
+        var scene = new SoundScene(file);
         SoundSettings.MusicVolume = 0.3f;
         SoundSettings.EffectsVolume = 0.8f;
         SoundSettings.MasterVolume = 0.5f;
@@ -107,8 +110,9 @@ public class SoundSettingsTests : IDisposable
         scene.Master.Switch();
         scene.Music.setMusic(0);
 
-        DO.Reset(store); // the next launch reads the same store afresh
-        var again = new SoundScene(store);
+        var reopened = PreferenceStore.Open(profile.PrefsFile); // the next launch reads the file afresh
+        DO.Reset(reopened);
+        var again = new SoundScene(reopened);
         again.Host.Step();
         Assert.Equal(0f, again.Audio.Listener.Volume);
         Assert.Equal(0f, again.Audio.GroupVolume(AudioGroup.Music));

@@ -20,16 +20,17 @@ public static class MusicRenderer
     public static IReadOnlyList<(string Stem, AudioClip Clip)> Render(MusicRecipe recipe, int sampleRate = SampleRate)
     {
         int frames = (int)Math.Round(recipe.LoopSeconds * sampleRate);
+        var sends = new Sends(frames);
         var stems = new List<(string, float[])>();
         foreach (var stem in recipe.Stems)
-            stems.Add((stem, RenderStem(recipe, recipe.Instruments.Where(i => i.Stem == stem), frames, sampleRate)));
+            stems.Add((stem, RenderStem(recipe, recipe.Instruments.Where(i => i.Stem == stem), frames, sampleRate, sends)));
         Normalise(stems.Select(s => s.Item2).ToList(), recipe.PeakDb);
         return stems.Select(s => (s.Item1, new AudioClip($"{recipe.Name}/{s.Item1}", s.Item2, 2, sampleRate))).ToList();
     }
 
-    private static float[] RenderStem(MusicRecipe recipe, IEnumerable<MusicInstrument> instruments, int frames, int sampleRate)
+    private static float[] RenderStem(MusicRecipe recipe, IEnumerable<MusicInstrument> instruments, int frames, int sampleRate, Sends sends)
     {
-        var bus = new StemBus(frames);
+        var bus = new StemBus(frames, sends);
         // Notes are placed by the loop's whole number of frames, not by the clock, so every pass of the song lands on the same samples.
         double placement = frames / recipe.LoopSeconds;
         foreach (var instrument in instruments)
@@ -82,11 +83,33 @@ public static class MusicRenderer
             for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * scale, -1f, 1f);
     }
 
-    /// <summary>One stem's dry sound and its two sends while its notes are rendered.</summary>
-    private sealed class StemBus(int frames)
+    /// <summary>The room's and the echo's input, cleared and reused stem after stem.</summary>
+    private sealed class Sends(int frames)
     {
-        private readonly float[] left = new float[frames], right = new float[frames], roomSend = new float[frames], echoSend = new float[frames];
+        public readonly float[] Room = new float[frames], Echo = new float[frames];
+
+        public void Clear()
+        {
+            Array.Clear(Room);
+            Array.Clear(Echo);
+        }
+    }
+
+    /// <summary>One stem while its notes are rendered: the dry sound goes straight into the interleaved clip, the sends beside it.</summary>
+    private sealed class StemBus
+    {
+        private readonly int frames;
+        private readonly float[] output;
+        private readonly Sends sends;
         private double[] scratch = new double[1];
+
+        public StemBus(int frames, Sends sends)
+        {
+            this.frames = frames;
+            this.sends = sends;
+            sends.Clear();
+            output = new float[frames * 2];
+        }
 
         public double[] Scratch(int length)
         {
@@ -103,30 +126,30 @@ public static class MusicRenderer
             {
                 float x = (float)note[j];
                 float l = x * gainLeft, r = x * gainRight, mono = (l + r) * 0.5f;
-                left[i] += l;
-                right[i] += r;
-                roomSend[i] += mono * room;
-                echoSend[i] += mono * echo;
+                output[2 * i] += l;
+                output[2 * i + 1] += r;
+                sends.Room[i] += mono * room;
+                sends.Echo[i] += mono * echo;
                 if (++i == frames) i = 0;
             }
         }
 
-        /// <summary>Adds the room and the echo, removes any offset, and interleaves the stem.</summary>
+        /// <summary>Adds the room and the echo and removes any offset, in place.</summary>
         public float[] Finish(MusicRecipe recipe, int sampleRate)
         {
             var reverb = new Reverb(recipe.ReverbRoom, recipe.ReverbDamping, sampleRate);
             var delay = new Echo(recipe.EchoBeats * recipe.BeatSeconds, recipe.EchoFeedback, sampleRate);
             var dcLeft = new OffsetFilter(sampleRate);
             var dcRight = new OffsetFilter(sampleRate);
-            var output = new float[frames * 2];
             int preroll = Math.Min(frames, (int)(PrerollSeconds * sampleRate));
+            // The end of the song runs through first (heard, not written), so the start hears what rings on from it.
             for (int k = -preroll; k < frames; k++)
             {
                 int i = k < 0 ? frames + k : k;
-                var (roomLeft, roomRight) = reverb.Process(roomSend[i]);
-                var (echoLeft, echoRight) = delay.Process(echoSend[i]);
-                float l = dcLeft.Process(left[i] + roomLeft + echoLeft);
-                float r = dcRight.Process(right[i] + roomRight + echoRight);
+                var (roomLeft, roomRight) = reverb.Process(sends.Room[i]);
+                var (echoLeft, echoRight) = delay.Process(sends.Echo[i]);
+                float l = dcLeft.Process(output[2 * i] + roomLeft + echoLeft);
+                float r = dcRight.Process(output[2 * i + 1] + roomRight + echoRight);
                 if (k < 0) continue;
                 output[2 * i] = l;
                 output[2 * i + 1] = r;

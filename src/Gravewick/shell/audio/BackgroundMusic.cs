@@ -97,6 +97,7 @@ public sealed class BackgroundMusic : Component, IAwake, IFixedUpdate
         if (audioSource!.Clip is not null || track?.Stem(stem) is not { } clip) return;
         audioSource.Clip = clip;
         audioSource.Play();
+        Log.Line($"music: '{track!.Name}' plays");
     }
 
     private void FadeOutHandedOver()

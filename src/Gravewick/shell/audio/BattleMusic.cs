@@ -81,5 +81,6 @@ public sealed class BattleMusic : Component, IAwake, IFixedUpdate
             sources[i].Clip = track.Stem(stems[i]);
             sources[i].Play();
         }
+        Log.Line($"music: '{track.Name}' plays, {intensity} of {stems.Length} stems heard");
     }
 }
