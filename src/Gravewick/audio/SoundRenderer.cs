@@ -84,17 +84,10 @@ public static class SoundRenderer
         return layer.Curve switch { 1 => x, 2 => x * x, 3 => x * x * x, _ => Math.Pow(x, layer.Curve) };
     }
 
-    /// <summary>A one-pole high-pass near 15 Hz: drive and asymmetric waves leave offsets that waste headroom.</summary>
     private static void RemoveDcOffset(double[] mix, int sampleRate)
     {
-        double r = 1 - 2 * Math.PI * 15 / sampleRate, previousIn = 0, previousOut = 0;
-        for (int i = 0; i < mix.Length; i++)
-        {
-            double x = mix[i];
-            previousOut = x - previousIn + r * previousOut;
-            previousIn = x;
-            mix[i] = previousOut;
-        }
+        var filter = new OffsetFilter(sampleRate);
+        for (int i = 0; i < mix.Length; i++) mix[i] = filter.Process(mix[i]);
     }
 
     private static void FadeOut(double[] mix, int sampleRate)

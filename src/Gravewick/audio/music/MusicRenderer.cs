@@ -148,27 +148,13 @@ public static class MusicRenderer
                 int i = k < 0 ? frames + k : k;
                 var (roomLeft, roomRight) = reverb.Process(sends.Room[i]);
                 var (echoLeft, echoRight) = delay.Process(sends.Echo[i]);
-                float l = dcLeft.Process(output[2 * i] + roomLeft + echoLeft);
-                float r = dcRight.Process(output[2 * i + 1] + roomRight + echoRight);
+                float l = (float)dcLeft.Process(output[2 * i] + roomLeft + echoLeft);
+                float r = (float)dcRight.Process(output[2 * i + 1] + roomRight + echoRight);
                 if (k < 0) continue;
                 output[2 * i] = l;
                 output[2 * i + 1] = r;
             }
             return output;
-        }
-    }
-
-    /// <summary>A one-pole high-pass near 15 Hz, as the sounds use: offsets waste headroom.</summary>
-    private sealed class OffsetFilter(int sampleRate)
-    {
-        private readonly float r = (float)(1 - 2 * Math.PI * 15 / sampleRate);
-        private float previousIn, previousOut;
-
-        public float Process(float x)
-        {
-            previousOut = x - previousIn + r * previousOut;
-            previousIn = x;
-            return previousOut;
         }
     }
 }
