@@ -29,8 +29,16 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public static CampaignGame? Instance { get => instance; private set => instance = value; }
     /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
     public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
-    /// <summary>Zombies killed since the battle scene was created.</summary>
+    /// <summary>
+    /// Wave zombies killed since the battle scene was created: the count the wave clock and the
+    /// day's end compare with the scheduled total.
+    /// </summary>
     [ThreadStatic] public static int zombieKillCount;
+    /// <summary>
+    /// Kills of zombies a deployer sent, which the waves never scheduled: they count in the
+    /// statistics, never toward the day's end (else a day could end with wave zombies alive).
+    /// </summary>
+    [ThreadStatic] public static int deployedKillCount;
     /// <summary>Money earned since the battle scene was created.</summary>
     [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
@@ -124,8 +132,9 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         startTime = Time.Time;
         exited = false;
         zombieKillCount = 0;
+        deployedKillCount = 0;
         dayIncome = 0;
-        if (isPlayground) SetText(dayText, "训练场");
+        if (isPlayground) SetText(dayText, Vr.I18n.Loc.T("battle.playground"));
         else animator?.Play("GameStart");
         if (isPlayground) restTimePreWave = DO.Playground.waveInterval;
         zombies.Clear();
@@ -148,9 +157,10 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public void Start()
     {
         var campaign = DO.Campaign;
-        int campaignDay = campaign.day;
+        int campaignDay = campaign._day;
         if (DO.Player.reachedDay < campaignDay) DO.Player.reachedDay = campaignDay;
         DO.SavePlayer();
+        if (!isPlayground) BattleReport.BattleStarted(campaign.playerHealth);
 
         restTimePreWave = Math.Max(restTimePreWave - campaignDay / 20, 2f);
         nextWaveTime = Time.Time + restTimePreWave + 2f;
@@ -168,7 +178,8 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
         if (isPlayground) return;
         Log.Line(WaveSchedule.Describe(day, minZombiePreWave, waveTotal, restTimePreWave, zombieSeed.Count));
-        if (campaignDay <= 1) NextWave();
+        // Day 1 opens with its first wave, unless the opening story holds the battle first.
+        if (campaignDay <= 1 && storyState <= 0) NextWave();
         SetText(deployButtonCount, "1/" + waveTotal);
     }
 

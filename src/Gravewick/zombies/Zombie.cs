@@ -38,6 +38,8 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     public float realSpeed = 1f;
     public bool isDog;
     public int deployWeight;
+    /// <summary>Sent by a deployer rather than a wave: its death does not count toward the day's end.</summary>
+    public bool deployed;
     public float vomitChance = 0.1f;
     public float speedDeviation = 1.2f;
     public bool isStandable = true;
@@ -100,7 +102,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
             damage *= ZombieDayScaling.DamageFactor(game.day);
         }
         if (player is not null && game is not { isPlayground: true })
-            body.speed += ZombieDayScaling.SpeedBonus(DO.Campaign.day);
+            body.speed += ZombieDayScaling.SpeedBonus(DO.Campaign._day);
         realSpeed = body.speed;
         SetAnimatorRandomSeed();
         animator?.SetFloat("speed", body.speed);
