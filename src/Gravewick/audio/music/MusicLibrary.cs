@@ -16,28 +16,9 @@ public static class MusicLibrary
     public static string PathOf(string name) => Folder + "/" + name;
 
     /// <summary>Registers every readable recipe; one that cannot be read is logged with its line and left out.</summary>
-    public static IReadOnlyList<string> Register(ResourceRegistry resources, string? directory = null)
-    {
-        directory ??= DefaultDirectory;
-        var names = new List<string>();
-        if (!Directory.Exists(directory))
-        {
-            Log.Line($"no music recipes in {directory}: the game runs without music");
-            return names;
-        }
-        foreach (var file in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            try
-            {
-                resources.Register(PathOf(name), new MusicTrack(MusicRecipeParser.Parse(name, File.ReadAllText(file))));
-                names.Add(name);
-            }
-            catch (SoundRecipeException e) { Log.Line(e.Message); }
-            catch (IOException e) { Log.Line($"music recipe '{name}' cannot be read: {e.Message}"); }
-        }
-        return names;
-    }
+    public static IReadOnlyList<string> Register(ResourceRegistry resources, string? directory = null) =>
+        RecipeFolder.Read(directory ?? DefaultDirectory, "music", (name, text) =>
+            resources.Register(PathOf(name), new MusicTrack(MusicRecipeParser.Parse(name, text))));
 
     /// <summary>
     /// Renders every track on one low-priority background thread, those named in
