@@ -39,35 +39,34 @@ public class MusicRecipeTests
     /// <summary>The piece with one more line in its section (the 23rd of the recipe).</summary>
     private static string TinyWith(string line) => Template.Replace("  LINE\n", line == "" ? "" : "  " + line + "\n");
 
-    [Theory]
-    [InlineData("bass 1..3.", 23, "5 steps do not fill section 'a' evenly")]
-    [InlineData("bass notes A2:3 | C3", 23, "bar 1 of the melody holds 3 beats, not 4")]
-    [InlineData("bass notes A2:3", 23, "does not fill section 'a'")]
-    [InlineData("bass notes H2", 23, "'H2' is not a note")]
-    [InlineData("bass notes - A2:3", 23, "a tie '-' must follow a note")]
-    [InlineData("bass 1..q", 23, "step 'q' is none of")]
-    [InlineData("drums x...", 23, "'drums' is neither 'chords' nor an instrument")]
-    [InlineData("chords Am Gx", 23, "'Gx' is not a chord")]
-    [InlineData("chords Am", 23, "the chords last 4 beats but section 'a' has 8")]
-    [InlineData("bass *2", 23, "'*2' repeats nothing")]
-    public void BadPartsNameTheRecipeAndTheLine(string line, int lineNumber, string problem)
+    public static TheoryData<string, int, string> BadRecipes => new()
     {
-        var e = Assert.Throws<SoundRecipeException>(() => MusicRecipeParser.Parse("tune", TinyWith(line)));
-        Assert.Equal(lineNumber, e.Line);
-        Assert.StartsWith($"music recipe 'tune' line {lineNumber}: ", e.Message);
-        Assert.Contains(problem, e.Message);
-    }
+        // a faulty part in the tiny piece's section (line 23)
+        { TinyWith("bass 1..3."), 23, "5 steps do not fill section 'a' evenly" },
+        { TinyWith("bass notes A2:3 | C3"), 23, "bar 1 of the melody holds 3 beats, not 4" },
+        { TinyWith("bass notes A2:3"), 23, "does not fill section 'a'" },
+        { TinyWith("bass notes H2"), 23, "'H2' is not a note" },
+        { TinyWith("bass notes - A2:3"), 23, "a tie '-' must follow a note" },
+        { TinyWith("bass 1..q"), 23, "step 'q' is none of" },
+        { TinyWith("drums x..."), 23, "'drums' is neither 'chords' nor an instrument" },
+        { TinyWith("chords Am Gx"), 23, "'Gx' is not a chord" },
+        { TinyWith("chords Am"), 23, "the chords last 4 beats but section 'a' has 8" },
+        { TinyWith("bass *2"), 23, "'*2' repeats nothing" },
+        // faulty pieces
+        { "tempo 120\ninstrument a\nsection s 1\nsong s", 3, "instrument 'a' has no layer" },
+        { "tempo 120\ninstrument a\n  reverb 0.2\n  layer x\n    tone sine x1\n    echo 0.3", 6, "a setting of the instrument" },
+        { "instrument a\n  layer x\n    tone sine x1\nsection s 1\n  a x...\nsong s", 4, "has no 'chords' line" },
+        { "instrument a\n  layer x\n    tone sine x1\nsection s 1\n  chords C\nsong t", 6, "'t', which is no section" },
+        { "instrument a\n  layer x\n    tone sine x1\nsection s 1\n  chords C", 5, "no song" },
+    };
 
     [Theory]
-    [InlineData("tempo 120\ninstrument a\nsection s 1\nsong s", 3, "instrument 'a' has no layer")]
-    [InlineData("tempo 120\ninstrument a\n  reverb 0.2\n  layer x\n    tone sine x1\n    echo 0.3", 6, "a setting of the instrument")]
-    [InlineData("instrument a\n  layer x\n    tone sine x1\nsection s 1\n  a x...\nsong s", 4, "has no 'chords' line")]
-    [InlineData("instrument a\n  layer x\n    tone sine x1\nsection s 1\n  chords C\nsong t", 6, "'t', which is no section")]
-    [InlineData("instrument a\n  layer x\n    tone sine x1\nsection s 1\n  chords C", 5, "no song")]
-    public void BadPiecesNameTheRecipeAndTheLine(string text, int lineNumber, string problem)
+    [MemberData(nameof(BadRecipes))]
+    public void BadRecipesNameTheRecipeAndTheLine(string text, int lineNumber, string problem)
     {
         var e = Assert.Throws<SoundRecipeException>(() => MusicRecipeParser.Parse("tune", text));
         Assert.Equal(lineNumber, e.Line);
+        Assert.StartsWith($"music recipe 'tune' line {lineNumber}: ", e.Message);
         Assert.Contains(problem, e.Message);
     }
 

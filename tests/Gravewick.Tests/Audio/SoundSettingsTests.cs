@@ -3,6 +3,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Prefs;
+using Gravewick.Engine.UI;
 using Gravewick.Shell.Audio;
 using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
@@ -122,6 +123,34 @@ public class SoundSettingsTests : IDisposable
         again.Host.Step();
         Assert.Equal(0.5f, again.Audio.Listener.Volume);
         Assert.Equal(0.3f, again.Audio.GroupVolume(AudioGroup.Music));
+    }
+
+    [Fact]
+    public void TheVolumePanelKeepsTheLevelEvenWhileMutedAndClosesASecondLater()
+    {
+        var scene = new SoundScene(store);
+        var world = scene.Host.World;
+        var panel = Widgets.Canvas(world, "VolumeCanvas");
+        var slider = Widgets.Slider(panel, "Slider", new System.Numerics.Vector2(300, 30), max: 10).GetComponent<Slider>()!;
+        var setting = panel.AddComponent(new Setting
+        {
+            canvas = panel.GetComponent<Canvas>(), audioSlider = slider,
+            audioSliderAudio = new AudioClip("tick", new float[800], 1, 8000), audioSource = panel.AddComponent<AudioSource>(),
+        });
+        scene.Host.Step();
+        Assert.Equal(10f, slider.Value); // a fresh profile hears everything, and the slider says so
+
+        slider.Value = 3;
+        Assert.Equal(0.3f, scene.Audio.Listener.Volume, 4);
+        Assert.Single(scene.Audio.Voices, v => v.Clip.Name == "tick");
+        scene.Master.Switch();
+        setting.Apply();
+        Assert.Equal(0.3f, store.GetFloat(SoundSettings.MasterVolumeKey), 4); // the level, not the muted listener
+        Assert.False(setting.canvas!.Enabled);
+        scene.Host.Step(30);
+        Assert.True(panel.ActiveSelf);
+        scene.Host.Step(40);
+        Assert.False(panel.ActiveSelf);
     }
 
     public static TheoryData<Action<PreferenceStore>, float, string?> StoredVolumes => new()
