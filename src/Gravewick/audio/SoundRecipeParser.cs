@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Gravewick.Audio;
 
 /// <summary>
-/// Reads a sound recipe: one instruction per line, <c>#</c> starts a comment. The sound's own
+/// Reads a sound recipe: one instruction per line, a word starting with <c>#</c> starts a comment. The sound's own
 /// settings come first (<c>peak DB</c>, <c>length S</c>, <c>seed N</c>), then layers, each opened by
 /// <c>layer NAME</c> and made of:
 /// <c>tone sine|triangle|square|saw HZ [HZ_END]</c> or <c>noise white|pink|brown</c>,
