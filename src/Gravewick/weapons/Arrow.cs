@@ -28,6 +28,8 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
     public const int FlightOrder = 390;
     /// <summary>How far behind the point it hit a stuck arrow's middle sits: the head buried, the shaft out.</summary>
     public const float Embed = 0.26f;
+    /// <summary>How far behind the point it hit a bouncing arrow's middle is put: the head clear of the armour.</summary>
+    public const float BounceClearance = 0.45f;
 
     public static readonly string[] Armour = ["Shield", "RiderHelmet", "Gear"];
 
@@ -48,6 +50,9 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
     private readonly List<BodyPart> struck = new();
     // The shooter's feet: a miss comes down into the lane it was loosed on.
     private float groundY = float.NegativeInfinity;
+    // A touch is reported after the step that found it has moved the arrow on: the ray starts
+    // from where the arrow was when the step began.
+    private Vector2 stepStart;
 
     public void Start()
     {
@@ -59,6 +64,7 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
             bow.PlayReleaseStingAudio();
         }
         if (player is not null) groundY = player.Transform.Position.Y;
+        stepStart = Transform.Position2;
         if (sprite is not null) sprite.SortingOrder = FlightOrder;
         BattleReport.Count("arrowsShot");
     }
@@ -71,6 +77,7 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
             World.Destroy(Entity);
             return;
         }
+        stepStart = Transform.Position2;
         if (!damagable || rigidBody is null) return;
         var v = rigidBody.Velocity;
         if (v.LengthSquared() > 1e-6f) rigidBody.Rotation = MathF.Atan2(v.Y, v.X) * (180f / MathF.PI);
@@ -81,7 +88,7 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
     {
         if (!damagable || other.GetComponent<BodyPart>() is null) return;
         var direction = Transform.Right;
-        PhysicsSystem.Of(World).Raycast(Transform.Position2, direction, RayLength, Ground.shootableLayerMask, hits);
+        PhysicsSystem.Of(World).Raycast(stepStart, direction, RayLength, Ground.shootableLayerMask, hits);
         foreach (var hit in hits.ToArray())
         {
             if (hit.Collider is not { } collider || collider.Entity.IsDestroyed || !collider.Entity.CompareTag("Body")) continue;
@@ -94,15 +101,17 @@ public sealed class Arrow : Component, IStart, IFixedUpdate, ITriggerEnter
             if (!armour && impactAudios.Length > 0 && audioSource is { IsActiveAndEnabled: true })
                 audioSource.PlayOneShot(impactAudios[World.Random.Range(0, impactAudios.Length)]);
             if (penetration > 0f) continue;
-            if (armour) Bounce(part);
+            if (armour) Bounce(part, hit.Point - direction * BounceClearance);
             else StickIn(part, hit.Point - direction * Embed);
             return;
         }
     }
 
-    private void Bounce(BodyPart part)
+    private void Bounce(BodyPart part, Vector2 at)
     {
         var random = World.Random;
+        // Out of the armour before it turns solid, or the overlap would fling it.
+        Transform.Position2 = at;
         if (colliderBody is not null) colliderBody.IsTrigger = false;
         if (rigidBody is not null)
         {

@@ -135,7 +135,7 @@ public static class BowTemplates
         e.SetActive(false);
         e.Layer = PhysicsLayers.Effect;
         var sr = FirearmTemplates.Sprite(e, "weapons/Arrow", ArrowOrder);
-        var rb = e.AddComponent(new RigidBody { Mass = 0.5f, AngularDrag = 2f, Drag = 0.05f });
+        var rb = e.AddComponent(new RigidBody { Mass = 0.5f, AngularDrag = 2f, Drag = 0.05f, ContinuousCollision = false });
         var col = e.AddComponent(new BoxCollider { Size = new Vector2(ArrowHead + 0.06f, 0.05f), Offset = new Vector2(ArrowHead / 2f, 0f), IsTrigger = true });
         var trail = e.AddComponent(new TrailRenderer
         {

@@ -10,12 +10,14 @@ public sealed record BowTuning(
     /// <summary>The tuning in the file; what it lacks or cannot say keeps its default, with a log line.</summary>
     public static BowTuning Read(string path)
     {
-        var t = SettingTable.Read(path, "bow");
-        var tuning = new BowTuning(
-            t.Get("bow.damage", 40f), t.Get("bow.penetration", 160f), t.Get("bow.stoppingPower", 90f),
-            t.Get("bow.damageScaler", 0.25f), t.Get("bow.penetrationScaler", 0.2f), t.Get("bow.stoppingPowerScaler", 0.2f),
-            t.Get("bow.arrowSpeed", 18f), MathF.Max(1f, t.Get("bow.rpm", 120f)));
-        t.ReportUnknown();
+        var table = SettingTable.Read(path, "bow");
+        var tuning = From(table);
+        table.ReportUnknown();
         return tuning;
     }
+
+    public static BowTuning From(SettingTable t) => new(
+        t.Get("bow.damage", 40f), t.Get("bow.penetration", 160f), t.Get("bow.stoppingPower", 90f),
+        t.Get("bow.damageScaler", 0.25f), t.Get("bow.penetrationScaler", 0.2f), t.Get("bow.stoppingPowerScaler", 0.2f),
+        t.Get("bow.arrowSpeed", 18f), MathF.Max(1f, t.Get("bow.rpm", 120f)));
 }
