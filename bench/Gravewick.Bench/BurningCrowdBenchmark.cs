@@ -1,0 +1,65 @@
+using BenchmarkDotNet.Attributes;
+using Gravewick.Bodies;
+using Gravewick.Content.Weapons;
+using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+using Gravewick.Weapons;
+
+namespace Gravewick.Bench;
+
+/// <summary>
+/// The campaign cap on fire: the scene of <see cref="ZombieCapBenchmark"/> (20 live zombies
+/// biting, 100 bodies just killed and settling), with every limb of the 20 that can catch
+/// burning (flames, glow, smoke, crackle, charring) against their unburnt twins. The burning
+/// bodies are given health enough to burn through the whole measurement. Each invocation steps
+/// 60 frames of simulation and draw list, after a second in which the fires have built up.
+/// </summary>
+[MemoryDiagnoser]
+public class BurningCrowdBenchmark
+{
+    private const float Frame = 1f / 60f;
+
+    private World world = null!;
+    private readonly DrawList draws = new();
+
+    [Params(false, true)]
+    public bool Burning;
+
+    [IterationSetup]
+    public void Setup()
+    {
+        Log.ToConsole = false;
+        world = ZombieCapBenchmark.Build();
+        if (Burning) Ignite(world);
+        Step(60);
+    }
+
+    [Benchmark(OperationsPerInvoke = ZombieCapBenchmark.FramesPerInvoke)]
+    public void OneFrame() => Step(ZombieCapBenchmark.FramesPerInvoke);
+
+    private void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            world.Input.BeginFrameUnchanged();
+            world.Step(Frame);
+            draws.Clear();
+            world.CollectDrawables(draws);
+        }
+    }
+
+    /// <summary>Lights every limb of the live bodies that can catch; returns how many burn.</summary>
+    public static int Ignite(World w)
+    {
+        var fire = FireContent.Fire(w.Resources)!;
+        int lit = 0;
+        foreach (var body in w.FindAll<Body>())
+        {
+            if (body.isDead) continue;
+            body.health = 1e9f;
+            foreach (var part in body.bodyParts)
+                if (FireIgnition.Ignite(part, fire, 1f) is not null) lit++;
+        }
+        return lit;
+    }
+}
