@@ -71,7 +71,7 @@ public static class FireEffects
         if (whoosh is not null) root.AddComponent(new AudioSource { Clip = whoosh, PlayOnAwake = true });
 
         var spread = Spread.Strip(size.X / 2f * 0.9f);
-        var flames = Flames(root.AddChild("Flames"), spread, rate: 22f * size.X, life: new FloatRange(0.45f, 0.9f), size: new FloatRange(0.3f, 0.55f), max: 120);
+        var flames = Flames(root.AddChild("Flames"), spread, rate: 30f * size.X, life: new FloatRange(0.45f, 0.9f), size: new FloatRange(0.34f, 0.6f), max: 160);
         flames.Main.GravityModifier = -0.5f;
         Glow(flames.Entity.AddChild("Glow"), spread, rate: 4f * size.X, size: new FloatRange(0.9f, 1.4f), max: 24);
         Smoke(flames.Entity.AddChild("Smoke"), spread, rate: 4f * size.X, life: new FloatRange(1.6f, 2.4f), size: new FloatRange(0.3f, 0.45f), max: 60);
