@@ -23,7 +23,7 @@ public sealed class FireContent : IContentProvider
         resources.Register(TuningPath, () => tuning());
         resources.Register(LimbFire, () => FireEffects.LimbFire(Tuning(resources), [.. Sounds(resources, "fire_crackle_1", "fire_crackle_2")]));
         resources.Register(FlameBurst, () => FireEffects.FlameBurst());
-        resources.Register(BurningArea, () => FireEffects.BurningArea(Tuning(resources), Fire(resources), Sounds(resources, "fire_whoosh").FirstOrDefault()));
+        resources.Register(BurningArea, () => FireEffects.BurningArea(Tuning(resources), Fire(resources), Sounds(resources, "molotov_break").FirstOrDefault()));
     }
 
     public static FireTuning Tuning(ResourceRegistry resources) => resources.Load<FireTuning>(TuningPath)!;

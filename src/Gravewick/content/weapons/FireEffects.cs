@@ -63,12 +63,13 @@ public static class FireEffects
     /// The collider rises from <see cref="FireTuning.AreaLift"/> above the ground, high enough
     /// that the flames reach a standing body's hips and chest (the limbs that catch).
     /// </summary>
-    public static Entity BurningArea(FireTuning tuning, BodyPartFire? fire, AudioClip? whoosh)
+    public static Entity BurningArea(FireTuning tuning, BodyPartFire? fire, AudioClip? ignite)
     {
         var size = tuning.AreaSize;
         var root = new Entity("BurningArea") { Layer = PhysicsLayers.Effect };
         var zone = root.AddComponent(new BoxCollider { Size = size, Offset = new Vector2(0f, tuning.AreaLift + size.Y / 2f), IsTrigger = true });
-        if (whoosh is not null) root.AddComponent(new AudioSource { Clip = whoosh, PlayOnAwake = true });
+        // The smash and the spill catching, as it appears.
+        if (ignite is not null) root.AddComponent(new AudioSource { Clip = ignite, PlayOnAwake = true });
 
         var spread = Spread.Strip(size.X / 2f * 0.9f);
         var flames = Flames(root.AddChild("Flames"), spread, rate: 30f * size.X, life: new FloatRange(0.45f, 0.9f), size: new FloatRange(0.34f, 0.6f), max: 160);
