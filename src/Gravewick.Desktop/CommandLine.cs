@@ -14,9 +14,14 @@ public sealed record CommandLine
     public IReadOnlyList<(long Frame, Engine.Key Key)> Presses { get; init; } = Array.Empty<(long, Engine.Key)>();
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>With --autopilot: whether the shop buys.</summary>
+    public bool AutopilotShops { get; init; } = true;
+    /// <summary>End the run at its first lost battle (balance runs need no more).</summary>
+    public bool UntilGameOver { get; init; }
     public string? ProfileDir { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>"zh" or "en": stored as the interface language before the first frame.</summary>
     public string? Lang { get; init; }
     /// <summary>The host bridge's distribution channel; the Chinese store channel unless given.</summary>
@@ -46,10 +51,13 @@ public sealed record CommandLine
           --press F:KEY          press KEY (F3, Space, A, ...) during frame F (repeatable)
           --headless             no window, GL or sound: the simulation only
           --autopilot            the game plays itself
+          --autopilot-shop MODE  buy (default) or none: whether the self-playing shop buys
+          --until-game-over      end the run at its first lost battle
           --profile-dir DIR      keep the preference store in DIR
           --summary PATH         write a JSON summary of the run at exit
           --lang zh|en           set the interface language for this run and after
           --channel NAME         the distribution channel (default xiaomi; overseas starts in English)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -98,6 +106,12 @@ public sealed record CommandLine
                     break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--until-game-over": result = result with { UntilGameOver = true }; break;
+                case "--autopilot-shop":
+                    string shop = Value();
+                    if (shop is not ("buy" or "none")) throw new FormatException($"--autopilot-shop wants buy or none, not '{shop}'");
+                    result = result with { AutopilotShops = shop == "buy" };
+                    break;
                 case "--profile-dir": result = result with { ProfileDir = Value() }; break;
                 case "--summary": result = result with { SummaryPath = Value() }; break;
                 case "--lang":
@@ -112,6 +126,7 @@ public sealed record CommandLine
                     result = result with { Channel = channel };
                     break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                case "--version": result = result with { ShowVersion = true }; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }
         }

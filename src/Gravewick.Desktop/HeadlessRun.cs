@@ -23,7 +23,7 @@ public static class HeadlessRun
         Vr.Constant.QuitRequested += onQuit;
         try
         {
-            for (long i = 0; i < frames && !quit; i++)
+            for (long i = 0; i < frames && !quit && !(options.UntilGameOver && Gravewick.Battle.BattleReport.GameOvers > 0); i++)
             {
                 watch.Restart();
                 long frame = world.Time.FrameCount + 1;

@@ -124,7 +124,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         exited = false;
         zombieKillCount = 0;
         dayIncome = 0;
-        if (isPlayground) SetText(dayText, "训练场");
+        if (isPlayground) SetText(dayText, Vr.I18n.Loc.T("battle.playground"));
         else animator?.Play("GameStart");
         if (isPlayground) restTimePreWave = DO.Playground.waveInterval;
         zombies.Clear();
@@ -147,9 +147,10 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public void Start()
     {
         var campaign = DO.Campaign;
-        int campaignDay = campaign.day;
+        int campaignDay = campaign._day;
         if (DO.Player.reachedDay < campaignDay) DO.Player.reachedDay = campaignDay;
         DO.SavePlayer();
+        if (!isPlayground) BattleReport.BattleStarted(campaign.playerHealth);
 
         restTimePreWave = Math.Max(restTimePreWave - campaignDay / 20, 2f);
         nextWaveTime = Time.Time + restTimePreWave + 2f;

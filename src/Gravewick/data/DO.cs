@@ -36,16 +36,22 @@ public static class DO
     public static void SavePlayer() => SaveLoad.Save(PlayerKey, Player);
     public static void SavePlayground() => SaveLoad.Save(PlaygroundKey, Playground);
 
+    /// <summary>Empties every cache slot (and <see cref="GameData.Data"/>): after an erase the next access makes fresh records.</summary>
+    public static void Forget()
+    {
+        _campaignData = null;
+        _playgroundData = null;
+        _playerData = null;
+        GameData.Forget();
+    }
+
     /// <summary>
     /// Empties every cache slot (and <see cref="GameData.Data"/>) and binds the records to
     /// <paramref name="store"/>, or, with null, to the running world's store. For tests and tools.
     /// </summary>
     public static void Reset(PreferenceStore? store = null)
     {
-        _campaignData = null;
-        _playgroundData = null;
-        _playerData = null;
-        GameData.Forget();
+        Forget();
         SaveLoad.Bind(store);
         Vr.I18n.LocalizationManager.Reset();
     }

@@ -4,4 +4,7 @@ namespace Gravewick.Players;
 public static class Autopilot
 {
     public static bool Enabled;
+
+    /// <summary>Whether the self-playing shop buys (off for the balance report's "never buys" runs).</summary>
+    public static bool Shopping = true;
 }

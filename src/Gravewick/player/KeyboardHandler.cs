@@ -8,7 +8,8 @@ namespace Gravewick.Players;
 /// The battle's fixed keys: Escape pauses, Space and Left Control kick, Q and E swap, R reloads,
 /// Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar.
 /// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
-/// field took this frame are left to them.
+/// field took this frame are left to them. While the battle is paused only Escape acts: it resumes;
+/// while the playground's settings are open no key acts here.
 /// </summary>
 public sealed class KeyboardHandler : Component, IUpdate
 {
@@ -39,9 +40,20 @@ public sealed class KeyboardHandler : Component, IUpdate
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (game.IsPaused)
+        {
+            if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
+            return;
+        }
+        if (SettingsOpen) return; // the playground's panel has the keys while it is up
         foreach (var (action, key) in keyBindings)
             if (input.GetKeyDown(key)) Act(game, action);
     }
+
+    /// <summary>The battle stands still under a pause screen or the playground's settings panel: no battle input acts.</summary>
+    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen;
+
+    private static bool SettingsOpen => Playground.PlaygroundSetting.Instance is { IsOpen: true };
 
     private static void Act(CampaignGame game, string action)
     {
@@ -49,8 +61,8 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-                // The playground's settings panel takes Escape once it exists; until then it pauses there too.
-                game.Pause();
+                if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
+                else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;
             case "SwitchWeapon": player?.SwapWeapon(); break;

@@ -15,6 +15,7 @@ public sealed class MouseAim : Component, IUpdate
     public void Update()
     {
         if (player is null || player.Entity.IsDestroyed) return;
+        if (Battle.CampaignGame.Instance is { } game && KeyboardHandler.BattleInputHeld(game)) return; // a press on a pause screen is not a shot
         var input = World.Input;
         if (input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed)
         {

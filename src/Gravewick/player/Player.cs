@@ -245,7 +245,7 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         if (isDead || CampaignGame.exited) return;
         var campaign = DO.Campaign;
         bool playground = IsPlayground;
-        if (!playground) damge *= Math.Max(campaign.day / 200, 1);
+        if (!playground) damge *= Math.Max(campaign._day / 200, 1);
         if (body is { armor: > 0f } rig) rig.armor = Math.Max(rig.armor - damge, 0f);
         else if (!playground) campaign.playerHealth -= damge;
         if (shake is not null) CameraShake.ShakeAll(shake);

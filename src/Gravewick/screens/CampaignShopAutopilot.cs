@@ -7,6 +7,7 @@ namespace Gravewick.Screens;
 /// <summary>
 /// With --autopilot the shop shops on its own: after a short look it buys, cheapest first, what
 /// the money pays for (first aid first when hurt; no gold packs), then leaves a second later.
+/// With shopping switched off it only looks and leaves.
 /// </summary>
 public sealed class CampaignShopAutopilot : Component, IUpdate
 {
@@ -24,7 +25,7 @@ public sealed class CampaignShopAutopilot : Component, IUpdate
         if (!bought)
         {
             bought = true;
-            BuyWhatPays();
+            if (Players.Autopilot.Shopping) BuyWhatPays();
             return;
         }
         if (Time.UnscaledTimeExact >= buyAt + delay) shop.Finish();

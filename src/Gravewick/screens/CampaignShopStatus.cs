@@ -1,7 +1,7 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,12 +16,16 @@ public sealed class CampaignShopStatus : Component, IStart, IFixedUpdate
     public void FixedUpdate()
     {
         var c = DO.Campaign;
-        var n = CultureInfo.InvariantCulture;
-        if (dayView is not null) dayView.Value = string.Format(n, "第 {0} 天", c._day);
-        if (healthView is not null) healthView.Value = "生命 " + (c.playerHealth / Config.playerMaxHealth * 100f).ToString(n) + "%";
-        if (balanceView is not null) balanceView.Value = "$" + c.balance.ToString("n0", n);
-        if (goldView is not null) goldView.Value = "金币 " + DO.Player.gold.ToString("n0", n);
-        if (purchasesView is not null && shop is not null)
-            purchasesView.Value = string.Format(n, "已购 {0} / {1}", c.dayShoppingItems.Count, shop.buyMax);
+        Set(dayView, Loc.F("screens.day", TextFormat.Number(c._day)));
+        Set(healthView, Loc.F("shop.health", TextFormat.Decimal(c.playerHealth / Config.playerMaxHealth * 100f) + "%"));
+        Set(balanceView, TextFormat.Money(c.balance));
+        Set(goldView, Loc.F("shop.gold", TextFormat.Count(DO.Player.gold)));
+        if (shop is not null) Set(purchasesView, Loc.F("shop.purchases", TextFormat.Number(c.dayShoppingItems.Count), TextFormat.Number(shop.buyMax)));
+    }
+
+    // Formatting every tick is cheap; writing only changes keeps the labels' measured layout.
+    private static void Set(Text? view, string value)
+    {
+        if (view is not null && view.Value != value) view.Value = value;
     }
 }

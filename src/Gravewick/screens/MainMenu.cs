@@ -1,9 +1,9 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
 using Vr;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,7 +16,8 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
 {
     public const string BattleScene = "CampaignGame", ShopScene = "CampaignShop", PrepareScene = "CampaignPrepare", PlaygroundScene = "PlaygroundGame";
     public const float FadeSpeed = 5f;
-    public const string DefaultPlayerName = "玩家";
+    /// <summary>The name a nameless survivor gets, in the shown language.</summary>
+    public static string DefaultPlayerName => Loc.T("menu.defaultName");
     public const int NameCharacterLimit = 12;
 
     /// <summary>
@@ -97,8 +98,9 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
             Constant.instance?.changeState(2);
             if (string.IsNullOrWhiteSpace(DO.Player.playerName))
             {
-                DO.Player.playerName = DefaultPlayerName;
-                if (nameText is not null) nameText.Text = DefaultPlayerName;
+                string name = DefaultPlayerName;
+                DO.Player.playerName = name;
+                if (nameText is not null) nameText.Text = name;
             }
             DO.NewCampaign();
             FadeTo(BattleScene);
@@ -106,7 +108,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
         }
         if (confirmNewCampaignView is null) return;
         if (confirmNewCampaignView.Find("Text")?.GetComponent<Text>() is { } text)
-            text.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 天", DO.Campaign.day);
+            text.Value = Loc.F("screens.day", TextFormat.Number(DO.Campaign._day));
         confirmNewCampaignView.SetActive(true);
     }
 
@@ -120,7 +122,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     {
         DO.ReLoadCampaign();
         var campaign = DO.Campaign;
-        Log.Line("Continue Campaign: " + campaign.day);
+        Log.Line("Continue Campaign: " + campaign._day);
         Constant.instance?.changeState(2);
         FadeTo(ContinueScene(campaign));
     }

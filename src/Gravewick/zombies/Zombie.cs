@@ -100,7 +100,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
             damage *= ZombieDayScaling.DamageFactor(game.day);
         }
         if (player is not null && game is not { isPlayground: true })
-            body.speed += ZombieDayScaling.SpeedBonus(DO.Campaign.day);
+            body.speed += ZombieDayScaling.SpeedBonus(DO.Campaign._day);
         realSpeed = body.speed;
         SetAnimatorRandomSeed();
         animator?.SetFloat("speed", body.speed);

@@ -61,14 +61,15 @@ public class ConstantTests
     }
 
     [Fact]
-    public void AdGoldReachesTheCachedProfileButIsNotSaved()
+    public void AdGoldIsSavedTheMomentItIsPaid()
     {
         var w = new HostWorld();
         GameData.AddAdGold(50);
         Assert.Equal(0, DO.Player.gold);
         w.Host.Step();
         Assert.Equal(50, DO.Player.gold);
-        Assert.False(w.Project.Preferences.HasKey(DO.PlayerKey));
+        DO.Reset(w.Project.Preferences); // the process ends before any save point
+        Assert.Equal(50, DO.Player.gold);
     }
 
     [Theory]

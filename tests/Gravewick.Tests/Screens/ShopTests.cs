@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Screens;
 using Gravewick.Tests.Data;
+using Vr.I18n;
 using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
@@ -120,7 +121,7 @@ public class ShopTests
         var before = SaveLoad.LoadString(DO.CampaignKey);
         if (useGold) shop.ClickGold("Pistol"); else shop.ClickMoney("Pistol");
 
-        Assert.Equal(message, shop.AlertText);
+        Assert.Equal(Loc.T(message), shop.AlertText);
         Assert.Equal((299, 2), (DO.Campaign.balance, DO.Player.gold));
         Assert.Empty(DO.Campaign.dayShoppingItems);
         Assert.Equal(before, SaveLoad.LoadString(DO.CampaignKey));
@@ -133,7 +134,7 @@ public class ShopTests
         var shop = new ShopHost((c, p) => { c.balance = 0; p.gold = 0; });
         shop.ClickMoney("Pistol");
         shop.ClickGold("Pistol");
-        Assert.Equal(CampaignShop.NotEnoughGold, shop.AlertText);
+        Assert.Equal(Loc.T(CampaignShop.NotEnoughGold), shop.AlertText);
         shop.Press(Key.Escape); // the popup has the keys first: the shop stays
         Assert.Null(shop.AlertText);
         Assert.False(shop.Shop.IsFinished);

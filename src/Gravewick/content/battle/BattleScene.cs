@@ -51,11 +51,14 @@ public static class BattleScene
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
         });
+        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        // After the battle controller, so its start (the catalogue) runs first.
+        if (playground) Playground.PlaygroundPanel.Build(world, player);
         return game;
     }
 

@@ -2,7 +2,7 @@ using Gravewick.Data;
 
 namespace Gravewick.Content.Catalogue;
 
-/// <summary>One entry of the item table, as the designer wrote it.</summary>
+/// <summary>One entry of the item table, as the designer wrote it; its shown title and description are in the string table.</summary>
 public sealed record CatalogueRow(
     string Name,
     ItemType Type,
@@ -21,5 +21,4 @@ public sealed record CatalogueRow(
     /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
     string Spawn,
     /// <summary>The piece of work that registers the spawn template ("-" for none).</summary>
-    string BuiltBy,
-    string Description);
+    string BuiltBy);

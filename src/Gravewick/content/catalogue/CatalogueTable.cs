@@ -13,7 +13,7 @@ public static class CatalogueTable
     public static readonly string[] Columns =
     {
         "name", "type", "title", "cost", "buyableAfterDay", "unbuyableAfterDay", "showable", "weight", "turretUsable",
-        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "builtBy", "description",
+        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "builtBy",
     };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "catalogue", "items.tsv");
@@ -61,7 +61,7 @@ public static class CatalogueTable
 
         return new CatalogueRow(name, type, Cell("title"), Int("cost"), Int("buyableAfterDay"), Int("unbuyableAfterDay"),
             Flag("showable"), weight, Flag("turretUsable"), Cell("requireItem"), Int("limit"), quantity, Int("inGamePriority"),
-            Cell("icon"), Cell("spawn"), Cell("builtBy"), Cell("description").Replace("\\n", "\n"));
+            Cell("icon"), Cell("spawn"), Cell("builtBy"));
     }
 
     // Names are identities, so a repeat or a dangling upgrade reference would corrupt records later.

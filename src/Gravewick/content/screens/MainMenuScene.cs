@@ -8,6 +8,7 @@ using Gravewick.Shell;
 using Gravewick.Zombies;
 using Vr;
 using Vr.Android;
+using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -51,7 +52,7 @@ public sealed class MainMenuScene : ISceneBuilder
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
-        views.Hints.Value = MainMenuInterface.HintsText(menu.CanContinue);
+        views.Hints.Entity.Localize(MainMenuInterface.HintsKey(menu.CanContinue));
     }
 
     /// <summary>

@@ -58,13 +58,15 @@ public sealed class LocalizationManager
     /// <summary>The language texts are shown in: the chosen one, or English when Chinese cannot be drawn.</summary>
     public string ShownLanguage => language == "zh" && ChineseDrawable ? "zh" : "en";
 
-    /// <summary>The text for <paramref name="key"/> in the shown language, or null when the table lacks it.</summary>
+    /// <summary>The text for <paramref name="key"/> in the shown language, or null (logged once per key) when the table lacks it.</summary>
     public string? GetValue(string key)
     {
-        var dic = ShownLanguage == "zh" ? dic1 : dic2;
-        if (dic.TryGetValue(key, out var text)) return text;
+        if (Find(key) is { } text) return text;
         lock (reportedMissing)
             if (reportedMissing.Add(key)) Log.Line($"lang: no text for key '{key}'");
         return null;
     }
+
+    /// <summary>The text for <paramref name="key"/> in the shown language, or null without a report: for keys that may rightly be absent.</summary>
+    public string? Find(string key) => (ShownLanguage == "zh" ? dic1 : dic2).GetValueOrDefault(key);
 }
