@@ -17,8 +17,6 @@ namespace Gravewick.Bench;
 [MemoryDiagnoser]
 public class BurningCrowdBenchmark
 {
-    private const float Frame = 1f / 60f;
-
     private World world = null!;
     private readonly DrawList draws = new();
 
@@ -31,22 +29,11 @@ public class BurningCrowdBenchmark
         Log.ToConsole = false;
         world = ZombieCapBenchmark.Build();
         if (Burning) Ignite(world);
-        Step(60);
+        ZombieCapBenchmark.Step(world, draws, 60);
     }
 
     [Benchmark(OperationsPerInvoke = ZombieCapBenchmark.FramesPerInvoke)]
-    public void OneFrame() => Step(ZombieCapBenchmark.FramesPerInvoke);
-
-    private void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Input.BeginFrameUnchanged();
-            world.Step(Frame);
-            draws.Clear();
-            world.CollectDrawables(draws);
-        }
-    }
+    public void OneFrame() => ZombieCapBenchmark.Step(world, draws, ZombieCapBenchmark.FramesPerInvoke);
 
     /// <summary>Lights every limb of the live bodies that can catch; returns how many burn.</summary>
     public static int Ignite(World w)

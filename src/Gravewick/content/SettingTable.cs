@@ -49,6 +49,15 @@ public sealed class SettingTable
         return DataTable.ReadText(path, owner) is { } text ? Parse(text, Path.GetFileName(path), Report) : new SettingTable(Path.GetFileName(path), Report);
     }
 
+    /// <summary>Tuning built from the file's table; every gap keeps its default with a log line, and so is every unknown setting reported.</summary>
+    public static T Load<T>(string path, string owner, Func<SettingTable, T> build)
+    {
+        var table = Read(path, owner);
+        var built = build(table);
+        table.ReportUnknown();
+        return built;
+    }
+
     /// <summary>The setting's value, or <paramref name="fallback"/> (reported) when the table lacks it.</summary>
     public float Get(string setting, float fallback)
     {

@@ -8,13 +8,7 @@ public sealed record BowTuning(
     public static string DefaultPath => Path.Combine(FirearmTable.Directory, "bow.tsv");
 
     /// <summary>The tuning in the file; what it lacks or cannot say keeps its default, with a log line.</summary>
-    public static BowTuning Read(string path)
-    {
-        var table = SettingTable.Read(path, "bow");
-        var tuning = From(table);
-        table.ReportUnknown();
-        return tuning;
-    }
+    public static BowTuning Read(string path) => SettingTable.Load(path, "bow", From);
 
     public static BowTuning From(SettingTable t) => new(
         t.Get("bow.damage", 40f), t.Get("bow.penetration", 160f), t.Get("bow.stoppingPower", 90f),

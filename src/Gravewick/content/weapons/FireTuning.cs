@@ -15,13 +15,7 @@ public sealed record FireTuning(
     public static string DefaultPath => Path.Combine(FirearmTable.Directory, "fire.tsv");
 
     /// <summary>The tuning in the file; what it lacks or cannot say keeps its default, with a log line.</summary>
-    public static FireTuning Read(string path)
-    {
-        var table = SettingTable.Read(path, "fire");
-        var tuning = From(table);
-        table.ReportUnknown();
-        return tuning;
-    }
+    public static FireTuning Read(string path) => SettingTable.Load(path, "fire", From);
 
     public static FireTuning From(SettingTable t) => new(
         t.Get("flame.lifetime", 0.5f), t.Get("flame.radius", 0.18f), t.Get("flame.burnDamage", 1f),
