@@ -22,7 +22,7 @@ public sealed class BodyPartFire : Component, IStart
 
     public AudioSource? audioSource;
     public AudioClip[] audioClip = [];
-    /// <summary>The flames; its child systems (smoke, glow) burn and go out with it.</summary>
+    /// <summary>The flames; the other systems on its entity and below (smoke, glow) burn and go out with it.</summary>
     public ParticleSystem? ps;
     public BodyPart? bodyPart;
     public float interval = 1f;
@@ -34,9 +34,6 @@ public sealed class BodyPartFire : Component, IStart
     private Body? body;
     // Every system of the fire with its order among the others (smoke behind the flames).
     private (ParticleSystem System, int Order)[] systems = [];
-
-    /// <summary>The ceiling of one burn.</summary>
-    public float MaxDamage => maxDamage;
 
     public void Start()
     {

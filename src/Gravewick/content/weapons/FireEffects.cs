@@ -22,10 +22,8 @@ public static class FireEffects
     public const float CrackleVolume = 0.5f;
 
     /// <summary>
-    /// <code>
-    /// LimbFire (BodyPartFire, LimbCharring, AudioSource)
-    ///   Flames   Flames/Glow   Flames/Smoke
-    /// </code>
+    /// One entity, since a crowd burns in sixty places at once: LimbFire (BodyPartFire,
+    /// LimbCharring, AudioSource, and the systems of the flames, their glow and their smoke).
     /// </summary>
     public static Entity LimbFire(FireTuning tuning, AudioClip[] crackle)
     {
@@ -33,9 +31,9 @@ public static class FireEffects
         var audio = root.AddComponent<AudioSource>();
         audio.Volume = CrackleVolume;
         var spread = Spread.Patch(0.12f);
-        var flames = Flames(root.AddChild("Flames"), spread, rate: 16f, life: new FloatRange(0.35f, 0.6f), size: new FloatRange(0.22f, 0.38f), max: 24);
-        Glow(flames.Entity.AddChild("Glow"), spread, rate: 5f, size: new FloatRange(0.45f, 0.7f), max: 8);
-        Smoke(flames.Entity.AddChild("Smoke"), spread, rate: 4f, life: new FloatRange(1.2f, 1.8f), size: new FloatRange(0.14f, 0.24f), max: 10);
+        var flames = Flames(root, spread, rate: 16f, life: new FloatRange(0.35f, 0.6f), size: new FloatRange(0.22f, 0.38f), max: 24);
+        Glow(root, spread, rate: 4f, size: new FloatRange(0.45f, 0.7f), max: 6);
+        Smoke(root, spread, rate: 4f, life: new FloatRange(1.2f, 1.8f), size: new FloatRange(0.14f, 0.24f), max: 10);
         root.AddComponent(new BodyPartFire { audioSource = audio, audioClip = crackle, ps = flames, interval = tuning.LimbInterval });
         root.AddComponent(new LimbCharring { seconds = tuning.CharSeconds });
         return root;
