@@ -162,19 +162,25 @@ public class FireTests
         Assert.True(area.Entity.IsDestroyed);
     }
 
-    /// <summary>The battle's player, standing by: a burner works only while there is one.</summary>
-    private static void Archer(RagdollFixture f)
+    /// <summary>The battle's player, standing by: a burner works only while there is one. Gone again, it no longer stands for the player.</summary>
+    private static IDisposable Archer(RagdollFixture f)
     {
         var player = RagdollFixture.Player(new Vector2(-1f, 0f));
         player.Enabled = false;
         f.World.Add(player.Entity);
+        return new Leaving(() => f.World.DestroyImmediate(player.Entity));
+    }
+
+    private sealed class Leaving(Action leave) : IDisposable
+    {
+        public void Dispose() => leave();
     }
 
     [Fact]
     public void A_burner_lights_only_its_limit_of_limbs_until_its_window_has_passed_without_an_ignition()
     {
         var f = new RagdollFixture();
-        Archer(f);
+        using var archer = Archer(f);
         var z = f.Spawn(Vector2.Zero, health: 1e6f);
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
@@ -198,7 +204,7 @@ public class FireTests
     public void A_burner_with_a_depth_check_reaches_only_zombies_about_as_deep_as_the_player(float depth, bool lit)
     {
         var f = new RagdollFixture();
-        Archer(f);
+        using var archer = Archer(f);
         var chest = RagdollFixture.Part(f.Spawn(new Vector2(0f, depth)), "ChestRb");
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
