@@ -28,8 +28,16 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public static CampaignGame? Instance { get => instance; private set => instance = value; }
     /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
     public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
-    /// <summary>Zombies killed since the battle scene was created.</summary>
+    /// <summary>
+    /// Wave zombies killed since the battle scene was created: the count the wave clock and the
+    /// day's end compare with the scheduled total.
+    /// </summary>
     [ThreadStatic] public static int zombieKillCount;
+    /// <summary>
+    /// Kills of zombies a deployer sent, which the waves never scheduled: they count in the
+    /// statistics, never toward the day's end (else a day could end with wave zombies alive).
+    /// </summary>
+    [ThreadStatic] public static int deployedKillCount;
     /// <summary>Money earned since the battle scene was created.</summary>
     [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
@@ -123,6 +131,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         startTime = Time.Time;
         exited = false;
         zombieKillCount = 0;
+        deployedKillCount = 0;
         dayIncome = 0;
         if (isPlayground) SetText(dayText, Vr.I18n.Loc.T("battle.playground"));
         else animator?.Play("GameStart");
@@ -167,7 +176,8 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
         if (isPlayground) return;
         Log.Line(WaveSchedule.Describe(day, minZombiePreWave, waveTotal, restTimePreWave, zombieSeed.Count));
-        if (campaignDay <= 1) NextWave();
+        // Day 1 opens with its first wave, unless the opening story holds the battle first.
+        if (campaignDay <= 1 && storyState <= 0) NextWave();
         SetText(deployButtonCount, "1/" + waveTotal);
     }
 

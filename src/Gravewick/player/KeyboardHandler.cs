@@ -39,10 +39,13 @@ public sealed class KeyboardHandler : Component, IUpdate
     {
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
+        // The opening story has keys of its own (continue, skip); the battle's wait for its end.
+        if (game.storyState > 0) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
         if (game.IsPaused)
         {
-            if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
+            if (input.GetKeyDown(keyBindings["Intro"]) && game.introCanvas is { ActiveSelf: true }) game.CloseIntro();
+            else if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
             return;
         }
         if (SettingsOpen) return; // the playground's panel has the keys while it is up

@@ -158,7 +158,8 @@ public sealed partial class Zombie
         if (RemoveAfter.Present(rb)) world.DestroyImmediate(rb!);
         if (RemoveAfter.Present(animator)) world.DestroyImmediate(animator!);
         Destroy(Entity, CorpseLifetime);
-        CampaignGame.zombieKillCount += 1;
+        if (deployed) CampaignGame.deployedKillCount += 1;
+        else CampaignGame.zombieKillCount += 1;
         CampaignGame.Income(money);
     }
 }

@@ -38,6 +38,8 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     public float realSpeed = 1f;
     public bool isDog;
     public int deployWeight;
+    /// <summary>Sent by a deployer rather than a wave: its death does not count toward the day's end.</summary>
+    public bool deployed;
     public float vomitChance = 0.1f;
     public float speedDeviation = 1.2f;
     public bool isStandable = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewick.Battle;
+using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
@@ -10,7 +11,8 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and last the controller "Game", whose creation reads all of them.
+/// the interface and the controller "Game", whose creation reads all of them; then the help
+/// screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
@@ -43,9 +45,9 @@ public static class BattleScene
             gameOverCanvas = ui.GameOverCanvas,
             retryButton = ui.RetryButton,
             pauseCanvas = ui.PauseCanvas,
-            envSkyColor = BattleBackdrop.SkyColor,
-            envLightColor = BattleBackdrop.LightColor,
-            envFogColor = BattleBackdrop.FogColor,
+            envSkyColor = DayColours.Default.Sky,
+            envLightColor = DayColours.Default.Light,
+            envFogColor = DayColours.Default.Fog,
             envSky = environment.Sky,
             envFogs = environment.Fogs,
             envMaterial = environment.GroundTiles,
@@ -59,6 +61,8 @@ public static class BattleScene
         world.Add(entity);
         // After the battle controller, so its start (the catalogue) runs first.
         if (playground) Playground.PlaygroundPanel.Build(world, player);
+        IntroScreen.Build(world, game);
+        if (!playground && StoryStage.Wanted(DO.Campaign)) StoryStage.Build(world, entity, game, camera);
         return game;
     }
 

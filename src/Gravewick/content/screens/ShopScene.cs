@@ -44,11 +44,7 @@ public sealed class ShopScene : ISceneBuilder
             buyMax = BuyMax,
             allowGoldItem = true,
         });
-        entity.AddComponent(new CampaignShopStatus
-        {
-            shop = shop, dayView = views.Day, healthView = views.Health, balanceView = views.Balance,
-            goldView = views.Gold, purchasesView = views.Purchases,
-        });
+        entity.AddComponent(new CampaignShopStatus { shop = shop, purchasesView = views.Purchases });
         entity.AddComponent(new CampaignShopKeys { shop = shop });
         if (Autopilot.Enabled) entity.AddComponent(new CampaignShopAutopilot { shop = shop });
         world.Add(entity);
