@@ -9,7 +9,7 @@ namespace Gravewick.Bench;
 
 /// <summary>
 /// The campaign cap on fire: the scene of <see cref="ZombieCapBenchmark"/> (20 live zombies
-/// biting, 100 bodies just killed and settling), with every limb of the 20 that can catch
+/// biting, 100 bodies killed), with every limb of the 20 that can catch
 /// burning (flames, glow, smoke, crackle, charring) against their unburnt twins. The burning
 /// bodies are given health enough to burn through the whole measurement. Each invocation steps
 /// 60 frames of simulation and draw list, after a second in which the fires have built up.
@@ -20,6 +20,10 @@ public class BurningCrowdBenchmark
     private World world = null!;
     private readonly DrawList draws = new();
 
+    /// <summary>As in <see cref="ZombieCapBenchmark"/>: the dead still settling, or gone inert (where the fires' own cost shows).</summary>
+    [Params("Settling", "Inert")]
+    public string Phase = "Settling";
+
     [Params(false, true)]
     public bool Burning;
 
@@ -28,6 +32,7 @@ public class BurningCrowdBenchmark
     {
         Log.ToConsole = false;
         world = ZombieCapBenchmark.Build();
+        if (Phase == "Inert") ZombieCapBenchmark.Step(world, draws, 300);
         if (Burning) Ignite(world);
         ZombieCapBenchmark.Step(world, draws, 60);
     }
