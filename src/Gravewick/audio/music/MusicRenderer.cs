@@ -20,7 +20,7 @@ public static class MusicRenderer
     public static IReadOnlyList<(string Stem, AudioClip Clip)> Render(MusicRecipe recipe, int sampleRate = SampleRate)
     {
         int frames = (int)Math.Round(recipe.LoopSeconds * sampleRate);
-        var sends = new Sends(frames);
+        var sends = Sends.For(frames);
         var stems = new List<(string, float[])>();
         foreach (var stem in recipe.Stems)
             stems.Add((stem, RenderStem(recipe, recipe.Instruments.Where(i => i.Stem == stem), frames, sampleRate, sends)));
@@ -83,15 +83,33 @@ public static class MusicRenderer
             for (int i = 0; i < s.Length; i++) s[i] = Math.Clamp(s[i] * scale, -1f, 1f);
     }
 
-    /// <summary>The room's and the echo's input, cleared and reused stem after stem.</summary>
-    private sealed class Sends(int frames)
+    /// <summary>
+    /// The room's and the echo's input, reused stem after stem and piece after piece on the thread
+    /// that renders them: a minute of music leaves only its clips behind, not megabytes of buffers.
+    /// </summary>
+    private sealed class Sends
     {
-        public readonly float[] Room = new float[frames], Echo = new float[frames];
+        [ThreadStatic] private static Sends? kept;
+
+        public float[] Room = [], Echo = [];
+        private int frames;
+
+        public static Sends For(int frames)
+        {
+            var sends = kept ??= new Sends();
+            if (sends.Room.Length < frames)
+            {
+                sends.Room = new float[frames];
+                sends.Echo = new float[frames];
+            }
+            sends.frames = frames;
+            return sends;
+        }
 
         public void Clear()
         {
-            Array.Clear(Room);
-            Array.Clear(Echo);
+            Array.Clear(Room, 0, frames);
+            Array.Clear(Echo, 0, frames);
         }
     }
 
