@@ -14,7 +14,7 @@ public class LocalizationTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.Channel = "";
+        LocalizationManager.Channel = LocalizationManager.DefaultChannel;
         LocalizationManager.ChineseDrawable = true;
         DO.Reset();
     }
