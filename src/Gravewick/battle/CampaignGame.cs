@@ -5,6 +5,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Audio;
 using Gravewick.Tools;
 using Gravewick.Zombies;
 
@@ -171,6 +172,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         // The stored mix fills the playground's pool; its settings panel refills it on changes.
         else SetZombieSeed(DO.Playground.zombiesWeight);
         SwapPool.Clear();
+        BackgroundMusic.SetActive(World, false);
 
         waveTotal = WaveSchedule.WaveTotal(day, maxWave);
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));

@@ -2,6 +2,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Audio;
 using Vr;
 using Vr.I18n;
 
@@ -66,6 +67,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     public void Start()
     {
         Constant.instance?.changeState(1);
+        BackgroundMusic.SetActive(World, true);
         Config.Init();
         var reached = DO.Player.reachedItems;
         foreach (var name in DO.Campaign.availableItems)

@@ -6,7 +6,8 @@ namespace Gravewick.Shell;
 /// <summary>Builds the game's project: layers, scenes and resource folders.</summary>
 public static class GameProject
 {
-    public const string FirstScene = "Main";
+    /// <summary>The compliance splash, which goes on to the main menu.</summary>
+    public const string FirstScene = Vr.VrHealth.SceneName;
 
     public static Project Create()
     {

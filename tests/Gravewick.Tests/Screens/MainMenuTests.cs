@@ -114,7 +114,8 @@ public class MainMenuTests
     public void The_advert_free_switch_sets_and_clears_the_stored_flag()
     {
         var menu = new MenuHost();
-        var toggle = menu.World.FindAll<Toggle>().Single();
+        var toggle = menu.World.FindAll<Toggle>(includeInactive: true).Single();
+        Assert.False(toggle.Entity.ActiveInHierarchy); // hidden: without a host there are no adverts
         toggle.IsOn = true;
         Assert.Contains("\"adFree\":true", menu.Stored(DO.PlayerKey));
         toggle.IsOn = false;

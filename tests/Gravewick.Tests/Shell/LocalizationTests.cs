@@ -12,7 +12,7 @@ public class LocalizationTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.Channel = "";
+        LocalizationManager.Channel = LocalizationManager.DefaultChannel;
         LocalizationManager.ChineseDrawable = true;
         DO.Reset();
     }

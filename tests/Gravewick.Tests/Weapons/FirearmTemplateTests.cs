@@ -94,7 +94,8 @@ public class FirearmTemplateTests
         gun.OpenFire();
         range.Seconds(2.5f);
         gun.Stop();
-        if (gun.projectileObject is not null)
+        // A launcher's round flies off; rays and flames reach the limb.
+        if (gun.projectileObject is { Name: "Projectile" })
             Assert.Contains(range.World.FindAll<RigidBody>(), b => b.Entity.Name == "Projectile(Clone)");
         else
         {

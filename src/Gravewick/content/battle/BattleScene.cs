@@ -26,6 +26,7 @@ public static class BattleScene
         var player = Content.Player.PlayerSetup.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
+        Music.SceneMusic.Battle(world);
 
         var entity = new Entity("Game");
         var game = entity.AddComponent(new CampaignGame
