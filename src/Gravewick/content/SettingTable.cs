@@ -24,21 +24,9 @@ public sealed class SettingTable
     public static SettingTable Parse(string text, string source, Action<string> report)
     {
         var table = new SettingTable(source, report);
-        var data = DataTable.Parse(text, source);
-        if (!data.Header.TryGetValue("setting", out int name) || !data.Header.TryGetValue("value", out int value))
-        {
-            report($"{source}: the columns 'setting' and 'value' are missing; every setting keeps its default");
-            return table;
-        }
-        foreach (var (line, cells) in data.Rows)
-        {
-            string key = name < cells.Length ? cells[name].Trim() : "";
-            string cell = value < cells.Length ? cells[value].Trim() : "";
-            if (key.Length == 0) report($"{source} line {line}: a row without a setting name is left out");
-            else if (!float.TryParse(cell, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || !float.IsFinite(v))
-                report($"{source} line {line}: '{key}' has '{cell}', not a number; its default is used");
-            else table.values[key] = v;
-        }
+        // A bad value leaves its setting out, so the reader's fallback (reported) takes its place.
+        foreach (var (key, value) in DataTable.Parse(text, source).Build(r => (r.Text("setting"), r.Float("value")), report))
+            table.values[key] = value;
         return table;
     }
 

@@ -56,6 +56,6 @@ public sealed class BurningArea : Component, IStart, ITriggerEnter
         // Only bodies on the lanes the flames cover: no deeper or shallower than the fire is tall.
         if (MathF.Abs(Transform.Position.Y - body.Transform.Position.Y) > fireCollider.Bounds.Size.Y) return;
         if (FireIgnition.CanCatch(part) && fireChance > World.Random.Value) FireIgnition.Ignite(part, fire, damage);
-        if (burstForce > 0f && body.zombie is { isWeaponKnockbackable: true } zombie) zombie.Knockback(burstForce, Zombie.AnimKnockback);
+        if (burstForce > 0f && body.zombie is { isWeaponKnockbackable: true } zombie) zombie.Knockback(burstForce, ZombieAnimator.Knockback);
     }
 }

@@ -51,7 +51,7 @@ public sealed partial class Weapon
             if (magazine.sr is not null) magazine.sr.Color = new Color(0f, 0f, 0f, 0f);
         }
 
-        PlayAnimation("Magazine" + WeaponName);
+        PlayAnimation(MagazineState(WeaponName));
         cocked = false;
         newMagazinePickedUp = false;
         newMagazineReady = false;

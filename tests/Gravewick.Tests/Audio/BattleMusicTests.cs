@@ -3,11 +3,9 @@ using Gravewick.Battle;
 using Gravewick.Engine.Audio;
 using Gravewick.Shell.Audio;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Audio;
 
-[Collection(RecordsCollection.Name)]
 public class BattleMusicTests
 {
     public static TheoryData<Action<CampaignGame>, int> States => new()

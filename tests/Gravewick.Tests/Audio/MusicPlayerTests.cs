@@ -5,11 +5,9 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell.Audio;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Audio;
 
-[Collection(RecordsCollection.Name)]
 public class MusicPlayerTests : IDisposable
 {
     private const float Tick = 0.02f;

@@ -5,12 +5,10 @@ using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Prefs;
 using Gravewick.Engine.UI;
 using Gravewick.Shell.Audio;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 
 namespace Gravewick.Tests.Audio;
 
-[Collection(RecordsCollection.Name)]
 public class SoundSettingsTests : IDisposable
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();

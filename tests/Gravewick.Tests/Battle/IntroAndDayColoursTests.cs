@@ -3,11 +3,9 @@ using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class IntroAndDayColoursTests
 {
     private static void Press(BattleHost battle, Key key)
@@ -78,12 +76,13 @@ public class IntroAndDayColoursTests
         try
         {
             File.WriteAllText(path, "part\tat\tcolour\nsky\t0\t#000000\nsky\t1\tnot-a-colour\nfog\tx\t#ffffff\nmoon\t0\t#ffffff\nsky\t1\t#ffffff\n");
-            var lines = new List<string>();
-            void Heard(string line) => lines.Add(line);
-            Log.Written += Heard;
             DayColours colours;
-            try { colours = DayColours.Read(path); }
-            finally { Log.Written -= Heard; }
+            IReadOnlyList<string> lines;
+            using (var log = new Gravewick.Tests.Prefs.LogCapture()) // other tests log from other threads
+            {
+                colours = DayColours.Read(path);
+                lines = log.Lines;
+            }
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f), colours.Sky.Evaluate(0.5f));
             Assert.Equal(Color.White, colours.Fog.Evaluate(0.3f));
             Assert.Contains(lines, l => l.Contains("line 3"));

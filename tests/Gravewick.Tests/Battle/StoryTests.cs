@@ -4,11 +4,9 @@ using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class StoryTests
 {
     private static BattleHost NewCampaign() => new(day: 1, story: true);

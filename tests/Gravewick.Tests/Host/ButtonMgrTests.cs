@@ -1,13 +1,11 @@
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 using Vr.Android;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class ButtonMgrTests : IDisposable
 {
     public void Dispose() => LocalizationManager.Channel = LocalizationManager.DefaultChannel;

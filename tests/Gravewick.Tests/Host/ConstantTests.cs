@@ -1,12 +1,10 @@
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 using Vr;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class ConstantTests
 {
     public static TheoryData<string, bool, object> Getters => new()

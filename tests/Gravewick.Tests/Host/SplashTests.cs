@@ -3,13 +3,11 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Prefs;
-using Gravewick.Tests.Data;
 using Vr;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class SplashTests : IDisposable
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();

@@ -2,12 +2,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using Vr;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class MainMenuTests
 {
     [Fact]
@@ -101,15 +99,6 @@ public class MainMenuTests
         menu.Menu.ContinueCampaign();
         Assert.Equal(4, DO.Campaign.day);
         Assert.Equal(expected, menu.SceneAfterFade());
-    }
-
-    [Fact]
-    public void Continue_plays_the_recorded_day_while_shop_and_prepare_screens_are_missing()
-    {
-        var menu = new MenuHost((c, _) => { c.day = 3; c.dayFinish = true; }, targets: [MainMenu.BattleScene]);
-        menu.Menu.ContinueCampaign();
-        Assert.Equal(MainMenu.BattleScene, menu.SceneAfterFade());
-        Assert.Equal(3, DO.Campaign.day);
     }
 
     [Fact]

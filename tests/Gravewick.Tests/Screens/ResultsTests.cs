@@ -5,11 +5,9 @@ using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class ResultsTests
 {
     private const float Tick = 0.02f;

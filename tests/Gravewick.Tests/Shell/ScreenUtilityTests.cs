@@ -4,12 +4,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Prefs;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Engine;
 
 namespace Gravewick.Tests.Shell;
 
-[Collection(RecordsCollection.Name)]
 public class ScreenUtilityTests
 {
     [Fact]

@@ -7,13 +7,11 @@ using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class FireTests
 {
     private static BodyPartFire Template(RagdollFixture f) => FireContent.Fire(f.World.Resources)!;

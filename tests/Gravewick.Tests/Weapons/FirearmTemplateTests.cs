@@ -4,12 +4,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Physics;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class FirearmTemplateTests
 {
     private static readonly List<FirearmTuning> Guns = FirearmTable.ReadTuning(Path.Combine(FirearmTable.Directory, "firearms.tsv"));

@@ -16,6 +16,8 @@ namespace Gravewick.Content.Battle;
 /// </summary>
 public static class BattleScene
 {
+    public const string CampaignScene = "CampaignGame", PlaygroundScene = "PlaygroundGame";
+
     public static CampaignGame Build(World world, bool playground)
     {
         var camera = BuildCamera(world);
@@ -34,11 +36,6 @@ public static class BattleScene
             camFollower = camera,
             animator = ui.Animator,
             audioSource = entity.AddComponent<AudioSource>(),
-            restTimePreWave = BattleTuning.RestTimePreWave,
-            zombieDeployDistance = BattleTuning.ZombieDeployDistance,
-            zombiePreWaveByDay = BattleTuning.ZombiePreWaveByDay,
-            maxZombieInMap = BattleTuning.MaxZombieInMap,
-            maxWave = BattleTuning.MaxWave,
             deployButtonProgressRect = ui.RestProgress,
             deployButtonCount = ui.WaveCount,
             dayText = ui.DayText,
@@ -54,6 +51,12 @@ public static class BattleScene
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
         });
+        if (BattleTuning.Waves(playground ? PlaygroundScene : CampaignScene) is { } waves)
+        {
+            game.restTimePreWave = waves.RestTimePreWave;
+            game.zombieDeployDistance = waves.ZombieDeployDistance;
+            game.zombiePreWaveByDay = waves.ZombiePreWaveByDay;
+        }
         if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();

@@ -12,10 +12,12 @@ namespace Vr;
 /// </summary>
 public sealed class Constant : Component, IAwake, IOnDestroy
 {
-    public static Constant? instance;
+    // One bridge and one listener per game thread, as the battle: parallel test worlds keep their own.
+    [ThreadStatic] public static Constant? instance;
+    [ThreadStatic] private static Action? quitRequested;
 
-    /// <summary>Raised by <see cref="exit"/> in test mode; the desktop closes its window.</summary>
-    public static event Action? QuitRequested;
+    /// <summary>Raised by <see cref="exit"/> in test mode on the game thread; the desktop closes its window.</summary>
+    public static event Action? QuitRequested { add => quitRequested += value; remove => quitRequested -= value; }
 
     public bool isTest = true;
     // The last values obtained from the host; they are the answers when no host is reached.
@@ -60,7 +62,7 @@ public sealed class Constant : Component, IAwake, IOnDestroy
     public void exit()
     {
         Log.Line("exit");
-        if (isTest) QuitRequested?.Invoke();
+        if (isTest) quitRequested?.Invoke();
     }
 
     public void moreGame() => HostOnly("moreGame");

@@ -17,14 +17,16 @@ public sealed class LocalizationManager
 
     [ThreadStatic] private static LocalizationManager? instance;
 
+    // The host's answers belong to the game thread, as the instance does: parallel test worlds
+    // may each run under their own channel and fonts.
+    [ThreadStatic] private static bool? chineseDrawable;
+    [ThreadStatic] private static string? channel;
+
     /// <summary>
     /// False when the host found no font that can draw Chinese: every lookup then answers in English,
     /// whatever is stored, so the screen never shows empty boxes. Set by the host before the first frame.
     /// </summary>
-    public static bool ChineseDrawable { get; set; } = true;
-
-    // Per game thread, as the instance: parallel test worlds may each run under their own channel.
-    [ThreadStatic] private static string? channel;
+    public static bool ChineseDrawable { get => chineseDrawable ?? true; set => chineseDrawable = value; }
 
     /// <summary>
     /// The distribution channel the game runs under, the one value for the whole game: the host
