@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -46,6 +47,7 @@ public sealed class PhysicsSystem : EngineSystem
     private bool orderDirty;
     private int nextColliderId = 1;
     private short nextGroup = -1;
+    private long steps, aetherTicks, engineTicks, callbackTicks;
 
     public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>();
 
@@ -57,6 +59,12 @@ public sealed class PhysicsSystem : EngineSystem
 
     /// <summary>Live bodies, the static ones of bare colliders included.</summary>
     public int BodyCount => bodies.Count;
+
+    /// <summary>Running totals of the fixed steps' cost (see <see cref="PhysicsTimes"/>).</summary>
+    public PhysicsTimes Times => new(steps, aetherTicks, engineTicks, callbackTicks);
+
+    /// <summary>Counts what the simulation holds now; walks every body and contact, so call it once a frame at most.</summary>
+    public PhysicsLoad Load => PhysicsLoad.Of(aether);
 
     internal AetherWorld Aether => aether;
     internal AetherBody GroundBody { get; private set; } = null!;
@@ -77,6 +85,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void FixedStep(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         joints.RetryPending();
         if (orderDirty) SortByDepth();
 
@@ -98,12 +107,21 @@ public sealed class PhysicsSystem : EngineSystem
             lastMoved.SetTransform(ref xf.p, lastMoved.Rotation);
         }
 
+        long beforeAether = Stopwatch.GetTimestamp();
         aether.Step(dt);
+        long afterAether = Stopwatch.GetTimestamp();
 
         foreach (var pb in bodies) TransformSync.AfterStep(pb);
         restingSleep.Run(bodies, dt);
         overlaps.Run(aether, contacts);
+        long beforeCallbacks = Stopwatch.GetTimestamp();
         contacts.Dispatch(World);
+        long end = Stopwatch.GetTimestamp();
+
+        steps++;
+        aetherTicks += afterAether - beforeAether;
+        engineTicks += (beforeAether - start) + (beforeCallbacks - afterAether);
+        callbackTicks += end - beforeCallbacks;
     }
 
     protected internal override void LayerChanged(Entity entity)
