@@ -72,7 +72,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void OnAttached()
     {
-        aether = new AetherWorld(DefaultGravity.ToAether());
+        aether = new AetherWorld(new LayeredBroadPhase()) { Gravity = DefaultGravity.ToAether() };
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
