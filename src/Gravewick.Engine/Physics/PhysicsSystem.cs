@@ -234,6 +234,14 @@ public sealed class PhysicsSystem : EngineSystem
         pb.Rigid?.ApplyMass();
     }
 
+    /// <summary>The collider's excluded layers changed: contacts it may no longer have end in the next step.</summary>
+    internal void Refilter(Collider c)
+    {
+        if (c.attached is null) return;
+        FixtureSync.Filter(c, World.Layers, GroupOf(c.Entity));
+        if (c.attached.IsDynamic) c.attached.Body.Awake = true;
+    }
+
     /// <summary>A trigger switch: the old contacts end under the old kind and the new ones begin afresh.</summary>
     internal void RecreateFixtures(Collider c)
     {

@@ -111,17 +111,17 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
         if (other.Entity.CompareTag("Ground") && !Entity.CompareTag("Body")) SetColliderLayer(other.Entity.Layer);
     }
 
-    public void DaymicBody() => SetLimbBodyType(RigidBodyType.Dynamic);
+    public void DaymicBody() => SetLimbsLoose(true);
 
-    public void KinematicBody() => SetLimbBodyType(RigidBodyType.Kinematic);
+    public void KinematicBody() => SetLimbsLoose(false);
 
     /// <summary>Same as <see cref="KinematicBody"/>; for animation events and callback lists.</summary>
     public void AnimatonBody() => KinematicBody();
 
-    private void SetLimbBodyType(RigidBodyType type)
+    private void SetLimbsLoose(bool loose)
     {
         foreach (var part in bodyParts)
-            if (part is not null && !part.Entity.IsDestroyed && RemoveAfter.Present(part.rb)) part.rb!.BodyType = type;
+            if (part is not null && !part.Entity.IsDestroyed && RemoveAfter.Present(part.rb)) LooseLimb.Set(part.rb!, loose);
     }
 
     /// <summary>Every limb goes inert; the body's own components stop at once.</summary>
