@@ -41,10 +41,14 @@ public static class PhysicsScenarios
         return run;
     });
 
-    /// <summary>The playground's wave of a hundred (a stored record asks for it) at the player, who fights it; 10 s once it has arrived.</summary>
+    /// <summary>
+    /// The playground's wave of a hundred (a stored record asks for it) at the player, who fights
+    /// it; every zombie he kills is replaced, so a hundred stay alive. 10 s once the wave has arrived.
+    /// </summary>
     public static readonly Scenario Playground = new("playground, 100 live (10 s)", 600, () =>
     {
         var run = Open(autopilot: true, playground: true);
+        run.World.CreateEntity("Bench top-up").AddComponent(new TopUp { game = run.Game, live = PlaygroundWave });
         for (int i = 0; i < 1200 && run.Game.zombies.Count < PlaygroundWave; i++) FrameMeter.Run(run.World, run.Render, 1);
         FrameMeter.Run(run.World, run.Render, 480); // the front reaches the player
         return run;
@@ -125,6 +129,18 @@ public static class PhysicsScenarios
 
     private static void AtNextFrame(World world, Action act) =>
         world.CreateEntity("Bench action").AddComponent(new FrameAction { act = act });
+
+    /// <summary>Keeps the playground's wave open so the battle spawns a new zombie for each one killed.</summary>
+    private sealed class TopUp : Component, IUpdate
+    {
+        public CampaignGame game = null!;
+        public int live;
+
+        public void Update()
+        {
+            if (game.zombieCount > 0) game.zombieTotal = Math.Max(game.zombieTotal, CampaignGame.zombieKillCount + live);
+        }
+    }
 
     /// <summary>Runs its action in the next frame's Update, so its cost is part of that frame.</summary>
     private sealed class FrameAction : Component, IUpdate
