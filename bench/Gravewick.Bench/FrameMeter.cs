@@ -80,6 +80,12 @@ public sealed class FrameMeter
             f.Min(x => x.Live), f.Max(x => x.Live));
     }
 
+    /// <summary>The slowest frames by index, with their parts, to find what makes them slow.</summary>
+    public string Worst(int count) => string.Join("; ", frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.TotalMs).Take(count)
+        .Select(x => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "#{0}: {1:0.00} ms (Aether {2:0.00}, engine {3:0.00}, callbacks {4:0.00}, draw list {5:0.00}, {6} B)",
+            x.i, x.f.TotalMs, x.f.AetherMs, x.f.EngineMs, x.f.CallbackMs, x.f.DrawListMs, x.f.AllocatedBytes)));
+
     public const string Header =
         "| scenario | frames | p50 ms | p99 ms | max ms | simulation p50 | draw list p50 | Aether p50 | engine p50 | callbacks p50 | engine / Aether | live | bodies / awake (peak) | contacts / touching (peak) | bytes / frame p50 |\n" +
         "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";

@@ -14,7 +14,7 @@ namespace Gravewick.Bench;
 /// The battles the physics budget is judged on, each started at the moment that matters and then
 /// measured frame by frame for <see cref="Scenario.Frames"/> frames: the first clash of a day-30
 /// battle, a hundred bodies killed in one frame, the playground's hundred-zombie wave fighting
-/// the player, and a blast in a crowd of twenty.
+/// the player, a blast in a crowd of twenty, and the campaign's steady load at its cap.
 /// </summary>
 public static class PhysicsScenarios
 {
@@ -74,7 +74,20 @@ public static class PhysicsScenarios
         return run;
     });
 
-    public static readonly Scenario[] All = [FirstClash, MassDeath, Playground, Grenade];
+    /// <summary>
+    /// The campaign's steady load: the autopilot holds an endless day-30 wave at the cap of 20
+    /// live zombies while the dead pile up, settle and go inert; 10 s after a 10-s lead-in.
+    /// </summary>
+    public static readonly Scenario SteadyCap = new("steady cap, 20 live (10 s)", 600, () =>
+    {
+        var run = Open(autopilot: true);
+        run.Game.maxZombieInMap = 20;
+        run.Game.zombieTotal = int.MaxValue / 2;
+        FrameMeter.Run(run.World, run.Render, 600);
+        return run;
+    });
+
+    public static readonly Scenario[] All = [FirstClash, MassDeath, Playground, Grenade, SteadyCap];
 
     /// <summary>A battle scene whose player cannot die: day 30 in the campaign, or the playground with its hundred-zombie waves.</summary>
     public static Run Open(bool autopilot, bool playground = false)

@@ -15,6 +15,7 @@ internal static class FixtureSync
     public static void Apply(Collider c, PhysicsBody pb, ShapeBuilder builder, LayerTable layers, short group)
     {
         var body = pb.Body;
+        pb.SweepReach = float.NaN;
         body.GetTransform(out var xf);
         float angle = body.Rotation;
         c.syncedWorld = c.Transform.LocalToWorld;

@@ -76,7 +76,7 @@ public sealed class PhysicsSystem : EngineSystem
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
-        RigidBody.ApplySweeps(GroundBody, continuous: true);
+        Sweeps.Off(GroundBody);
         queries = new PhysicsQueries(aether);
         joints = new JointRegistry(this);
     }
@@ -93,7 +93,9 @@ public sealed class PhysicsSystem : EngineSystem
         AetherBody? lastMoved = null;
         foreach (var pb in bodies)
         {
-            if (!TransformSync.BeforeStep(pb, dt, gravity, out bool stale)) continue;
+            bool followed = TransformSync.BeforeStep(pb, dt, gravity, out bool stale);
+            Sweeps.Decide(pb, dt, gravity);
+            if (!followed) continue;
             lastMoved = pb.Body;
             if (stale) RefreshOwnShapes(pb);
             int depth = PhysicsBody.DepthOf(pb.Entity);
@@ -178,7 +180,7 @@ public sealed class PhysicsSystem : EngineSystem
         var before = body.BodyType;
         // Aether drops the body's contacts (ends reported) and finds them again in the next step.
         body.BodyType = RigidBody.Map(type);
-        if (pb.Rigid is { } rb) RigidBody.ApplySweeps(body, rb.ContinuousCollision);
+        Sweeps.Off(body);
         if (before == AetherBodyType.Kinematic && body.BodyType == AetherBodyType.Dynamic
             && body.LinearVelocity == default && body.AngularVelocity == 0)
         {
@@ -304,7 +306,7 @@ public sealed class PhysicsSystem : EngineSystem
         var m = entity.Transform.LocalToWorld;
         EntityPose.Read(m, out var position, out float angle);
         var body = aether.CreateBody(position.ToAether(), angle, type);
-        RigidBody.ApplySweeps(body, continuous: true);
+        Sweeps.Off(body);
         var pb = new PhysicsBody(body, entity, rb)
         {
             SyncedMatrix = m,
