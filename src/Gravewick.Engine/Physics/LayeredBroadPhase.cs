@@ -14,8 +14,10 @@ namespace Gravewick.Engine.Physics;
 /// (dynamic or not), so a moved proxy searches only the trees it could touch: the layers its mask
 /// takes, and of those only the dynamic bodies unless it is dynamic itself. A pair is reported
 /// once, already past the checks Aether would make first (same body, no dynamic body, the layer
-/// and group filter); Aether still makes the rest (joints, existing contacts). Proxy ids are this
-/// class's own; a proxy that changes layer or kind moves to its new tree under the same id.
+/// and group filter); Aether still makes the rest (joints, existing contacts). Triggers get no
+/// pairs at all: the engine's own pass finds their overlaps (see <see cref="TriggerOverlapPass"/>).
+/// Proxy ids are this class's own; a proxy that changes layer or kind moves to its new tree under
+/// the same id.
 /// </summary>
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
@@ -121,6 +123,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
             if (!moved[id]) continue;
             queryId = id;
             queryFixture = GetProxy(id).Fixture;
+            if (queryFixture.IsSensor) continue;
             queryDynamic = queryFixture.Body.BodyType == BodyType.Dynamic;
             GetFatAABB(id, out var fat);
             // A shared positive group collides whatever the layers say.
@@ -147,13 +150,30 @@ internal sealed class LayeredBroadPhase : IBroadPhase
     {
         userQuery = callback;
         stopped = false;
-        for (int t = 0; t < TreeCount && !stopped; t++)
-        {
-            if (treeSize[t] == 0) continue;
-            queryTree = t;
-            trees[t].Query(onQuery, ref aabb);
-        }
+        for (int t = 0; t < TreeCount && !stopped; t++) QueryTree(t, ref aabb);
         userQuery = null!;
+    }
+
+    /// <summary>Like <see cref="Query"/>, over the proxies on the given layers only (and those of several layers).</summary>
+    public void QueryLayers(BroadPhaseQueryCallback callback, ref AABB aabb, uint layers)
+    {
+        userQuery = callback;
+        stopped = false;
+        for (uint mask = layers; mask != 0 && !stopped; mask &= mask - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(mask);
+            QueryTree(layer * 2, ref aabb);
+            if (!stopped) QueryTree(layer * 2 + 1, ref aabb);
+        }
+        if (!stopped) QueryTree(Mixed, ref aabb);
+        userQuery = null!;
+    }
+
+    private void QueryTree(int tree, ref AABB aabb)
+    {
+        if (treeSize[tree] == 0) return;
+        queryTree = tree;
+        trees[tree].Query(onQuery, ref aabb);
     }
 
     /// <summary>The ray visits the trees in turn; a callback that clips it clips it for the later trees too.</summary>
@@ -236,7 +256,7 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         if (other == queryId || (moved[other] && other > queryId)) return true;
         var fixture = trees[queryTree].GetUserData(inner).Fixture;
         var body = fixture.Body;
-        if (body == queryFixture.Body) return true;
+        if (body == queryFixture.Body || fixture.IsSensor) return true;
         if (!queryDynamic && body.BodyType != BodyType.Dynamic) return true;
         if (!TriggerOverlapPass.ShouldCollide(queryFixture, fixture)) return true;
         if (pairCount == pairs.Length) Array.Resize(ref pairs, pairs.Length * 2);

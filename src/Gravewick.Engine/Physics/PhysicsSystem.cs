@@ -14,14 +14,14 @@ namespace Gravewick.Engine.Physics;
 /// changes (destroy, new bodies, body type, layer, joints) therefore happens after the step.
 /// <para>Which body-type pairs report contacts ("static" also means a collider without a rigid body):</para>
 /// <code>
-/// | pair                | solid–solid      | with a trigger        | found by             |
-/// |---------------------|------------------|-----------------------|----------------------|
-/// | dynamic–dynamic     | collision        | trigger               | Aether               |
-/// | dynamic–kinematic   | collision        | trigger               | Aether               |
-/// | dynamic–static      | collision        | trigger               | Aether               |
-/// | kinematic–kinematic | nothing          | trigger               | engine overlap pass  |
-/// | kinematic–static    | nothing          | trigger               | engine overlap pass  |
-/// | static–static       | nothing          | nothing               | —                    |
+/// | pair                | solid–solid          | with a trigger               |
+/// |---------------------|----------------------|------------------------------|
+/// | dynamic–dynamic     | collision (Aether)   | trigger (engine overlap pass) |
+/// | dynamic–kinematic   | collision (Aether)   | trigger (engine overlap pass) |
+/// | dynamic–static      | collision (Aether)   | trigger (engine overlap pass) |
+/// | kinematic–kinematic | nothing              | trigger (engine overlap pass) |
+/// | kinematic–static    | nothing              | trigger (engine overlap pass) |
+/// | static–static       | nothing              | nothing                      |
 /// </code>
 /// Every contact also obeys the layer collision matrix, and colliders under one
 /// <see cref="Ragdoll"/> never touch each other. A collider that leaves (disabled, destroyed, its
@@ -37,6 +37,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> scratch = new();
     private readonly ContactQueue contacts = new();
     private readonly TriggerOverlapPass overlaps = new();
+    private readonly LayeredBroadPhase broadPhase = new();
     private readonly ShapeBuilder builder = new();
     private readonly RestingSleep restingSleep = new();
     private readonly List<RaycastHit> singleHit = new();
@@ -72,7 +73,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void OnAttached()
     {
-        aether = new AetherWorld(new LayeredBroadPhase()) { Gravity = DefaultGravity.ToAether() };
+        aether = new AetherWorld(broadPhase) { Gravity = DefaultGravity.ToAether() };
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
@@ -115,7 +116,7 @@ public sealed class PhysicsSystem : EngineSystem
 
         foreach (var pb in bodies) TransformSync.AfterStep(pb);
         restingSleep.Run(bodies, dt);
-        overlaps.Run(aether, contacts);
+        overlaps.Run(broadPhase, contacts);
         long beforeCallbacks = Stopwatch.GetTimestamp();
         contacts.Dispatch(World);
         long end = Stopwatch.GetTimestamp();
