@@ -182,14 +182,32 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         userRay = callback;
         stopped = false;
         rayMax = input.MaxFraction;
-        for (int t = 0; t < TreeCount && !stopped; t++)
-        {
-            if (treeSize[t] == 0) continue;
-            queryTree = t;
-            input.MaxFraction = rayMax;
-            trees[t].RayCast(onRay, ref input);
-        }
+        for (int t = 0; t < TreeCount && !stopped; t++) RayCastTree(t, ref input);
         userRay = null!;
+    }
+
+    /// <summary>Like <see cref="RayCast"/>, over the proxies on the given layers only (and those of several layers).</summary>
+    public void RayCastLayers(BroadPhaseRayCastCallback callback, ref RayCastInput input, uint layers)
+    {
+        userRay = callback;
+        stopped = false;
+        rayMax = input.MaxFraction;
+        for (uint mask = layers; mask != 0 && !stopped; mask &= mask - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(mask);
+            RayCastTree(layer * 2, ref input);
+            if (!stopped) RayCastTree(layer * 2 + 1, ref input);
+        }
+        if (!stopped) RayCastTree(Mixed, ref input);
+        userRay = null!;
+    }
+
+    private void RayCastTree(int tree, ref RayCastInput input)
+    {
+        if (treeSize[tree] == 0) return;
+        queryTree = tree;
+        input.MaxFraction = rayMax;
+        trees[tree].RayCast(onRay, ref input);
     }
 
     public void ShiftOrigin(AVector2 newOrigin)

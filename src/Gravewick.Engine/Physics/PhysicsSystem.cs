@@ -78,7 +78,7 @@ public sealed class PhysicsSystem : EngineSystem
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
         Sweeps.Off(GroundBody);
-        queries = new PhysicsQueries(aether);
+        queries = new PhysicsQueries(broadPhase);
         joints = new JointRegistry(this);
     }
 

@@ -1,13 +1,12 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
-using nkast.Aether.Physics2D.Dynamics;
 using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 
 namespace Gravewick.Engine.Physics;
 
 /// <summary>
-/// Whether two fixture pieces overlap (their skins included), by the same manifold routines
+/// Whether two shape pieces overlap (their skins included), by the same manifold routines
 /// Aether's solid contacts use. Aether's own overlap test builds its distance proxies afresh on
 /// every call, which allocated a few hundred bytes for each trigger pair on every step.
 /// </summary>
@@ -16,10 +15,10 @@ internal sealed class ShapeOverlap
     private readonly EdgeShape edgeA = new(default, default), edgeB = new(default, default);
     private Manifold manifold;
 
-    public bool Test(Fixture a, int childA, ref AetherTransform xfA, Fixture b, int childB, ref AetherTransform xfB)
+    public bool Test(Shape a, int childA, ref AetherTransform xfA, Shape b, int childB, ref AetherTransform xfB)
     {
-        var sa = Piece(a.Shape, childA, edgeA);
-        var sb = Piece(b.Shape, childB, edgeB);
+        var sa = Piece(a, childA, edgeA);
+        var sb = Piece(b, childB, edgeB);
         manifold.PointCount = 0;
         switch (sa, sb)
         {

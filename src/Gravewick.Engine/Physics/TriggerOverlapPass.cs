@@ -90,7 +90,7 @@ internal sealed class TriggerOverlapPass
 
         a.GetTransform(out var xfA);
         b.GetTransform(out var xfB);
-        if (overlap.Test(probeFixture, probeChild, ref xfA, other, proxy.ChildIndex, ref xfB)) current[key] = (probe, oc);
+        if (overlap.Test(probeFixture.Shape, probeChild, ref xfA, other.Shape, proxy.ChildIndex, ref xfB)) current[key] = (probe, oc);
         return true;
     }
 
