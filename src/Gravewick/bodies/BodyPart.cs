@@ -77,7 +77,7 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     private static void StartBroken(BodyPart part)
     {
         part.Entity.Name += "Broken";
-        if (part.rb is not null) part.rb.BodyType = RigidBodyType.Dynamic;
+        if (part.rb is not null) LooseLimb.Set(part.rb, loose: true);
     }
 
     /// <summary>A weapon hit at a world point; a zero <paramref name="contactPoint"/> only deals damage.</summary>
@@ -182,7 +182,7 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
         }
         if (copy.GetComponent<RigidBody>() is { } copyRb)
         {
-            copyRb.BodyType = RigidBodyType.Dynamic;
+            LooseLimb.Set(copyRb, loose: true);
             copyRb.AddForce(force);
             copyRb.AddTorque(10f);
         }
