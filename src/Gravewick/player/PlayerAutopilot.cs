@@ -10,7 +10,9 @@ namespace Gravewick.Players;
 /// <summary>
 /// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
 /// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun (to a loaded one, or to a bow), reloads while nothing is in reach, and kicks whatever is biting.
+/// gun (to a loaded one, or to a bow), takes the other firearm when its shot would deal the crowd
+/// ahead clearly more damage per second (the shotgun's fan on a close pack, a single ray on a far
+/// target), loads both guns while nothing is in reach, and kicks whatever is biting.
 /// </summary>
 [ExecutionOrder(-10)]
 public sealed class PlayerAutopilot : Component, IUpdate
@@ -18,10 +20,16 @@ public sealed class PlayerAutopilot : Component, IUpdate
     /// <summary>How far ahead a zombie counts as in reach, in metres.</summary>
     public float reach = 7f;
     public float pullSeconds = 0.1f, releaseSeconds = 0.06f, kickInterval = 0.7f;
+    /// <summary>Seconds between weighing the two firearms against the crowd.</summary>
+    public float fitInterval = 0.3f;
+    /// <summary>How many times the held gun's damage per second the other must promise to be taken.</summary>
+    public float swapMargin = 1.15f;
+    /// <summary>Seconds after a swap before the next for fit: a crowd on the edge of both keeps the hands free to shoot.</summary>
+    public float swapRest = 2f;
     public Player? player;
 
     private bool holding;
-    private float switchAt, nextKickAt;
+    private float switchAt, nextKickAt, nextFitAt, fitSwapAt;
 
     public void Update()
     {
@@ -44,26 +52,56 @@ public sealed class PlayerAutopilot : Component, IUpdate
             return;
         }
         if (gun.onReload) { Release(); return; }
+        float muzzleX = gun.bulletFire?.Transform.Position.X ?? player.Transform.Position.X;
+        var target = Nearest(game.zombies, player.Transform.Position2, reach, muzzleX);
         if (gun.ammo == 0)
         {
             Release();
-            var other = gun == player.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
-            // A bow nocks its own arrows: it is always ready to take over.
-            if (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null) player.SwapWeapon();
+            var other = OtherFirearm(gun);
+            // With a zombie in reach the loaded gun is quicker than a reload; a bow nocks its own arrows.
+            if (target is not null && (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null)) player.SwapWeapon();
             else player.ReloadWeapon();
             return;
         }
-
-        float muzzleX = gun.bulletFire?.Transform.Position.X ?? player.Transform.Position.X;
-        var target = Nearest(game.zombies, player.Transform.Position2, reach, muzzleX);
         if (target is null)
         {
             Release();
             if (gun.ammo < gun.capacity) player.ReloadWeapon();
+            // A lull is the time to load the stowed gun too, so it can take over when it suits.
+            else if (OtherFirearm(gun) is { } stowed && stowed.ammo < stowed.capacity && stowed.GetComponent<Bow>() is null) player.SwapWeapon();
             return;
+        }
+        if (now >= nextFitAt && now >= fitSwapAt)
+        {
+            nextFitAt = now + fitInterval;
+            if (OtherFirearm(gun) is { } other && SuitsBetter(other, gun, AimPoint(target), swapMargin))
+            {
+                Release();
+                player.SwapWeapon();
+                fitSwapAt = now + swapRest;
+                BattleReport.Count("fitSwaps");
+                return;
+            }
         }
         if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target)));
         Trigger(gun, now);
+    }
+
+    private Weapon? OtherFirearm(Weapon held) => held == player!.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
+
+    /// <summary>
+    /// Whether <paramref name="other"/>, loaded, would deal the bodies in the way of a shot at
+    /// <paramref name="aimPoint"/> at least <paramref name="margin"/> times the damage per second
+    /// of <paramref name="held"/>: each gun's shot foreseen from the held muzzle, times its rate.
+    /// Guns whose shots cannot be foreseen (projectiles, arrows, charge stages) are never weighed.
+    /// </summary>
+    public static bool SuitsBetter(Weapon other, Weapon held, Vector2 aimPoint, float margin)
+    {
+        if (other.ammo <= 0 || !other.ShotsForeseeable || !held.ShotsForeseeable || held.bulletFire is not { } muzzle) return false;
+        var origin = muzzle.Transform.Position2;
+        var aim = aimPoint - origin;
+        float heldRate = held.ForeseenDamage(origin, aim) * held.rpm;
+        return other.ForeseenDamage(origin, aim) * other.rpm > heldRate * margin;
     }
 
     private void Trigger(Weapon gun, float now)
