@@ -13,7 +13,7 @@ namespace Gravewick.Bench;
 public sealed class FrameMeter
 {
     public readonly record struct Frame(double TotalMs, double SimulationMs, double DrawListMs, double AetherMs, double EngineMs,
-        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes);
+        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes, int Collections);
 
     public const float Delta = 1f / 60f;
     private readonly List<Frame> frames = new();
@@ -31,6 +31,7 @@ public sealed class FrameMeter
         var physics = PhysicsSystem.Of(world);
         var times = physics.Times;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
+        int collections = GC.CollectionCount(0);
         long start = Stopwatch.GetTimestamp();
         world.Input.BeginFrameUnchanged();
         world.Step(Delta);
@@ -40,7 +41,8 @@ public sealed class FrameMeter
         long bytes = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var spent = physics.Times - times;
         frames.Add(new Frame(Ms(end - start), Ms(simulated - start), Ms(end - simulated), Ms(spent.AetherTicks),
-            Ms(spent.EngineTicks), Ms(spent.CallbackTicks), physics.Load, CountLive(), bytes));
+            Ms(spent.EngineTicks), Ms(spent.CallbackTicks), physics.Load, CountLive(), bytes,
+            GC.CollectionCount(0) - collections));
     }
 
     /// <summary>Steps without measuring (a scenario's lead-in).</summary>
@@ -83,8 +85,12 @@ public sealed class FrameMeter
     /// <summary>The slowest frames by index, with their parts, to find what makes them slow.</summary>
     public string Worst(int count) => string.Join("; ", frames.Select((f, i) => (f, i)).OrderByDescending(x => x.f.TotalMs).Take(count)
         .Select(x => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "#{0}: {1:0.00} ms (Aether {2:0.00}, engine {3:0.00}, callbacks {4:0.00}, draw list {5:0.00}, {6} B)",
-            x.i, x.f.TotalMs, x.f.AetherMs, x.f.EngineMs, x.f.CallbackMs, x.f.DrawListMs, x.f.AllocatedBytes)));
+            "#{0}: {1:0.00} ms (Aether {2:0.00}, engine {3:0.00}, callbacks {4:0.00}, draw list {5:0.00}, {6} B{7})",
+            x.i, x.f.TotalMs, x.f.AetherMs, x.f.EngineMs, x.f.CallbackMs, x.f.DrawListMs, x.f.AllocatedBytes,
+            x.f.Collections > 0 ? ", garbage collected" : "")));
+
+    /// <summary>Awake bodies once a second, to see how soon the dead fall asleep.</summary>
+    public string AwakeTimeline() => "awake: " + string.Join(" ", frames.Where((_, i) => i % 60 == 0).Select(f => f.Load.AwakeBodies));
 
     public const string Header =
         "| scenario | frames | p50 ms | p99 ms | max ms | simulation p50 | draw list p50 | Aether p50 | engine p50 | callbacks p50 | engine / Aether | live | bodies / awake (peak) | contacts / touching (peak) | bytes / frame p50 |\n" +

@@ -41,7 +41,7 @@ public static class FrameReport
             {
                 var meter = Measure(scenario);
                 Console.WriteLine(meter.Summary(scenario.Name));
-                if (worst) Console.WriteLine(meter.Worst(5));
+                if (worst) Console.WriteLine(meter.Worst(5) + "\n" + meter.AwakeTimeline());
             }
         }
         return 0;

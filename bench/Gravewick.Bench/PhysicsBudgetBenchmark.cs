@@ -4,17 +4,17 @@ namespace Gravewick.Bench;
 
 /// <summary>
 /// The physics budget's scenarios (see <see cref="PhysicsScenarios"/>) under BenchmarkDotNet: the
-/// mean frame of each measured window, with its allocations. The per-frame percentiles, the load
-/// and the engine's share of the physics are printed after the run (and by "frames").
+/// time and allocations of each whole measured window (the budget itself is per frame; the per-frame
+/// percentiles, the load and the engine's share of the physics are printed after the run, and by
+/// "frames").
 /// </summary>
 [MemoryDiagnoser]
 public class PhysicsBudgetBenchmark
 {
-    private const int Frames = 300;
     private readonly FrameMeter meter = new();
     private PhysicsScenarios.Run run = null!;
 
-    [Params("first clash", "100 deaths", "playground", "blast")]
+    [Params("first clash", "100 deaths", "playground", "blast", "steady cap")]
     public string Scenario = "first clash";
 
     private PhysicsScenarios.Scenario Chosen => PhysicsScenarios.All.First(s => s.Name.StartsWith(Scenario, StringComparison.Ordinal));
@@ -26,11 +26,11 @@ public class PhysicsBudgetBenchmark
         meter.CountLive = () => run.Game.zombies.Count;
     }
 
-    /// <summary>The first 300 frames of the window (5 s); the whole of it for the 5-s scenarios.</summary>
-    [Benchmark(OperationsPerInvoke = Frames)]
-    public void Frame()
+    [Benchmark]
+    public void Window()
     {
-        for (int i = 0; i < Frames; i++) meter.Step(run.World, run.Render);
+        int frames = Chosen.Frames;
+        for (int i = 0; i < frames; i++) meter.Step(run.World, run.Render);
     }
 
     [GlobalCleanup]

@@ -15,6 +15,9 @@ public readonly struct ComponentList : IReadOnlyList<Component>
     public int Count => items.Count;
     public Component this[int index] => items[index];
 
+    /// <summary>Without this, a Contains call would go through LINQ and box the list and its enumerator.</summary>
+    public bool Contains(Component component) => items.Contains(component);
+
     public List<Component>.Enumerator GetEnumerator() => items.GetEnumerator();
     IEnumerator<Component> IEnumerable<Component>.GetEnumerator() => items.GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => items.GetEnumerator();

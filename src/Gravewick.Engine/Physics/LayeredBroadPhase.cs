@@ -22,10 +22,13 @@ namespace Gravewick.Engine.Physics;
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
     private const int Layers = 32, Mixed = Layers * 2, TreeCount = Mixed + 1;
+    /// <summary>Proxies a tree makes room for when first used: a crowd dying at once moves a thousand limbs between trees, and each tree doubling its nodes then cost a megabyte in one frame.</summary>
+    public const int Reserve = 256;
 
     private struct Pair { public int A, B; }
 
     private readonly DynamicTree<FixtureProxy>[] trees = new DynamicTree<FixtureProxy>[TreeCount];
+    private readonly bool[] reserved = new bool[TreeCount];
     private readonly int[] treeSize = new int[TreeCount];
     private readonly int[][] outerOf = new int[TreeCount][];
     private int[] treeOf = new int[64], innerOf = new int[64];
@@ -243,6 +246,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     private void Insert(int id, int tree, ref AABB aabb, FixtureProxy data)
     {
+        if (!reserved[tree])
+        {
+            // Both kinds of a layer at once: limbs that go limp move from one to the other in a body.
+            MakeRoom(tree);
+            if (tree != Mixed) MakeRoom(tree ^ 1);
+        }
         int inner = trees[tree].AddProxy(ref aabb);
         if (data.Fixture is not null) trees[tree].SetUserData(inner, data);
         Grow(ref outerOf[tree], inner);
@@ -250,6 +259,18 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         treeOf[id] = tree;
         innerOf[id] = inner;
         treeSize[tree]++;
+    }
+
+    /// <summary>Grows the tree's node store once, by filling it with placeholders and freeing them again.</summary>
+    private void MakeRoom(int tree)
+    {
+        reserved[tree] = true;
+        var t = trees[tree];
+        var far = new AABB(new AVector2(-1e6f, -1e6f), new AVector2(-1e6f + 1f, -1e6f + 1f));
+        Span<int> placed = stackalloc int[Reserve];
+        for (int i = 0; i < Reserve; i++) placed[i] = t.AddProxy(ref far);
+        for (int i = 0; i < Reserve; i++) t.RemoveProxy(placed[i]);
+        Grow(ref outerOf[tree], 2 * Reserve);
     }
 
     private void BufferMove(int id)

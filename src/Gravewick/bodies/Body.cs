@@ -127,7 +127,12 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
     /// <summary>Every limb goes inert; the body's own components stop at once.</summary>
     public void Staticlize()
     {
-        foreach (var part in RemainingParts().ToArray()) part.Staticlize();
+        // One timer for the whole body's physics rather than one per limb: a crowd dies in a frame.
+        var parts = RemainingParts().ToArray();
+        var physics = new Component?[parts.Length * 3];
+        for (int i = 0; i < parts.Length; i++) parts[i].Physics().CopyTo(physics, i * 3);
+        RemoveAfter.Schedule(Entity, BodyPart.InertAfter, physics);
+        foreach (var part in parts) part.GoInert();
         var world = World;
         world.DestroyImmediate(this);
         // Colliders first: without them gone, they would fall back to static bodies for a moment.

@@ -11,7 +11,8 @@ namespace Gravewick.Bodies;
 /// dies away and the body sleeps. A body that comes to rest propped up on its own limbs (killed
 /// kneeling, it folds until knees and hips reach their limits and then stands on them; in depth
 /// it would have toppled sideways, which a side view cannot show) is tipped over: its hips are
-/// pushed away from its head, so it stretches out and lies down.
+/// pushed away from its head, so it stretches out and lies down. A body lying still is put to
+/// sleep at once, though its limbs still creep more than the physics' own sleep allows.
 /// </summary>
 public sealed class CorpseSettle : Component, IFixedUpdate
 {
@@ -21,14 +22,14 @@ public sealed class CorpseSettle : Component, IFixedUpdate
     public const float ProppedHeight = 0.15f;
     /// <summary>How hard a propped body's hips are pushed, as a speed of the whole body (m/s).</summary>
     public const float TipSpeed = 1.6f;
-    private const float StillSpeed = 0.05f, CheckEvery = 0.25f;
+    private const float StillSpeed = 0.05f, StillTurn = 10f, CheckEvery = 0.25f;
     private const int MaxTips = 3;
 
     private RigidBody[] limbs = [];
     private float[] drag = [], angularDrag = [];
     private RigidBody? hips, head;
     private float since, nextCheck;
-    private int tips;
+    private int tips, stillChecks;
 
     /// <summary>Starts settling the loose limbs of a body that just died; <paramref name="hips"/> is its root limb.</summary>
     public static void Begin(Entity root, IReadOnlyList<RigidBody> limbs, RigidBody? hips, RigidBody? head)
@@ -46,7 +47,7 @@ public sealed class CorpseSettle : Component, IFixedUpdate
     {
         float dt = Time.FixedDeltaTime;
         since += dt;
-        bool still = true, any = false;
+        bool still = true, any = false, asleep = true;
         for (int i = 0; i < limbs.Length; i++)
         {
             var rb = limbs[i];
@@ -54,13 +55,19 @@ public sealed class CorpseSettle : Component, IFixedUpdate
             any = true;
             rb.Drag = drag[i] + DragRise * since;
             rb.AngularDrag = angularDrag[i] + AngularDragRise * since;
-            if (rb.IsAwake && rb.Velocity.LengthSquared() > StillSpeed * StillSpeed) still = false;
+            if (!rb.IsAwake) continue;
+            asleep = false;
+            if (rb.Velocity.LengthSquared() > StillSpeed * StillSpeed || MathF.Abs(rb.AngularVelocity) > StillTurn) still = false;
         }
         // The limbs go inert a few seconds after death; with them the work is done.
         if (!any) { Destroy(this); return; }
-        if (since < nextCheck) return;
+        if (since < nextCheck || asleep) return;
         nextCheck = since + CheckEvery;
-        if (still && tips < MaxTips && Propped()) TipOver();
+        // Still at two checks in a row: at rest, not at the top of a bounce.
+        stillChecks = still ? stillChecks + 1 : 0;
+        if (stillChecks < 2) return;
+        if (tips < MaxTips && Propped()) { TipOver(); stillChecks = 0; }
+        else foreach (var rb in limbs) if (RemoveAfter.Present(rb)) rb.Sleep();
     }
 
     /// <summary>The hips rest clear of the lane the body lies on.</summary>
