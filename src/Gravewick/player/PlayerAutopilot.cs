@@ -26,10 +26,21 @@ public sealed class PlayerAutopilot : Component, IUpdate
     public float swapMargin = 1.15f;
     /// <summary>Seconds after a swap before the next for fit: a crowd on the edge of both keeps the hands free to shoot.</summary>
     public float swapRest = 2f;
+    /// <summary>
+    /// A person's hand, not a machine's, so the balance report measures the game against a player:
+    /// the sights take <see cref="aimSeconds"/> to come onto a new target, each pull lands up to
+    /// <see cref="aimScatter"/> metres above or below the aim point, and the first kick comes
+    /// <see cref="kickReaction"/> seconds after a zombie reaches the player.
+    /// </summary>
+    public float aimSeconds = 0.4f, aimScatter = 0.4f, kickReaction = 0.3f;
     public Player? player;
 
     private bool holding;
     private float switchAt, nextKickAt, nextFitAt, fitSwapAt;
+    // The target the sights are on and since when; since when something has touched the player
+    // without a break (infinity while nothing does); this pull's aim offset.
+    private Zombie? aimedAt;
+    private float aimedSince, touchedSince = float.PositiveInfinity, scatter;
 
     public void Update()
     {
@@ -39,7 +50,9 @@ public sealed class PlayerAutopilot : Component, IUpdate
             return;
         }
         float now = Time.Time;
-        if (player.zombieContactCount > 0 && now >= nextKickAt)
+        if (player.zombieContactCount == 0) touchedSince = float.PositiveInfinity;
+        else if (float.IsPositiveInfinity(touchedSince)) touchedSince = now;
+        if (player.zombieContactCount > 0 && now >= nextKickAt && now - touchedSince >= kickReaction)
         {
             player.Kick();
             nextKickAt = now + kickInterval;
@@ -52,8 +65,8 @@ public sealed class PlayerAutopilot : Component, IUpdate
             return;
         }
         if (gun.onReload) { Release(); return; }
-        float muzzleX = gun.bulletFire?.Transform.Position.X ?? player.Transform.Position.X;
-        var target = Nearest(game.zombies, player.Transform.Position2, reach, muzzleX);
+        var pivot = player.body?.gunPivot?.Transform.Position2 ?? player.Transform.Position2;
+        var target = Nearest(game.zombies, player.Transform.Position2, reach, pivot, gun.offset);
         if (gun.ammo == 0)
         {
             Release();
@@ -83,8 +96,13 @@ public sealed class PlayerAutopilot : Component, IUpdate
                 return;
             }
         }
-        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target)));
-        Trigger(gun, now);
+        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target) + new Vector2(0f, scatter)));
+        if (target != aimedAt)
+        {
+            aimedAt = target;
+            aimedSince = now;
+        }
+        if (now - aimedSince >= aimSeconds) Trigger(gun, now);
     }
 
     private Weapon? OtherFirearm(Weapon held) => held == player!.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
@@ -111,6 +129,7 @@ public sealed class PlayerAutopilot : Component, IUpdate
             if (now < switchAt) return;
             player!.StartAttack();
             holding = true;
+            scatter = World.Random.Range(-aimScatter, aimScatter);
             switchAt = now + pullSeconds;
         }
         else if (!gun.automatic && now >= switchAt)
@@ -128,20 +147,25 @@ public sealed class PlayerAutopilot : Component, IUpdate
     }
 
     /// <summary>
-    /// The nearest live zombie within reach of <paramref name="from"/> standing past
-    /// <paramref name="muzzleX"/>. A shot starts at the muzzle, so one pressed closer than that
-    /// cannot be hit and aiming at it holds fire from the rest; the kicks deal with it.
+    /// The nearest live zombie within reach of <paramref name="from"/> that a shot can reach: its aim
+    /// point lies past the muzzle as the gun, turning about <paramref name="pivot"/> with its muzzle
+    /// <paramref name="muzzleOffset"/> out, would point at it. A shot starts at the muzzle, so one
+    /// pressed closer than that cannot be hit and aiming at it holds fire from the rest (the kicks
+    /// deal with it); a low one at the feet, a dog, is reached by aiming down, which swings the
+    /// muzzle back over it.
     /// </summary>
-    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, float muzzleX)
+    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
     {
         Zombie? best = null;
         float bestDistance = reach;
         foreach (var zombie in zombies)
         {
             if (zombie is null || zombie.Entity.IsDestroyed || zombie.body is { isDead: true }) continue;
-            var at = zombie.Transform.Position2;
-            if (at.X <= muzzleX) continue;
-            float distance = Vector2.Distance(at, from);
+            var aim = AimPoint(zombie);
+            if (Player.AimAngle(pivot, muzzleOffset, aim) is not { } angle) continue;
+            float radians = angle * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+            if (aim.X <= pivot.X + muzzleOffset.X * cos - muzzleOffset.Y * sin) continue;
+            float distance = Vector2.Distance(zombie.Transform.Position2, from);
             if (distance < bestDistance) (best, bestDistance) = (zombie, distance);
         }
         return best;

@@ -40,14 +40,14 @@ public class AutopilotTests
             Assert.True(player.HeldFirearm!.onReload);
 
             player.zombieContactCount = 1;
-            p.Frames();
+            p.Frames(20); // a person's reaction
             Assert.True(player.body!.animator!.GetCurrentStateInfo(0).IsName(PlayerController.KickState));
         }
         finally { Autopilot.Enabled = false; }
     }
 
-    // Walkers at these distances ahead of the player, on lanes apart; the gun first in hand, the
-    // other, and the one in hand a second later.
+    // Walkers at these distances ahead of the player, on lanes apart, that neither fall nor die; the
+    // gun first in hand, the other, and the one in hand a second later.
     [Theory]
     [InlineData(new[] { 1.5f, 2f, 2.5f }, "M686", "SuperShorty", "SuperShorty")] // a close pack: the fan lands whole
     [InlineData(new[] { 6.5f }, "SuperShorty", "M686", "M686")]                  // a far walker: the fan mostly misses
@@ -100,6 +100,8 @@ public class AutopilotTests
             var zombie = battle.World.Instantiate(template, new Vector3(player.Transform.Position.X + d, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>()!;
             zombie.player = player;
             zombie.SetColliderLayer(lane.Layer);
+            zombie.health = 100_000f;
+            zombie.isWeaponKnockbackable = false;
             return zombie;
         }).ToList();
     }
