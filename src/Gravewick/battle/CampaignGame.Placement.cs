@@ -35,13 +35,14 @@ public sealed partial class CampaignGame
         if (player is null) return;
         if (player.placingTool is not null) CancelPlaceTools();
         placingToolItemButtonView = itemButtonView;
-        var template = itemCache.TryGetValue(itemButtonView.Name, out var item) ? item.spawnTemplate : null;
-        if ((isPlayground || ShownCount(itemButtonView) != 0) && template?.GetComponent<Tool>() is not null)
+        if (CanChoose(itemButtonView))
         {
-            var tool = World.Instantiate(template, OffStage).GetComponent<Tool>()!;
+            var tool = World.Instantiate(itemCache[itemButtonView.Name].spawnTemplate!, OffStage).GetComponent<Tool>()!;
             player.placingTool = tool;
             placingToolTarget = null;
             tool.OnPlace();
+            // In reach at once, so a confirm before the next physics tick records where it stands.
+            MoveHeldTool();
             toolsView?.SetActive(false);
             if (toolsConfirmView is not null)
             {
@@ -55,6 +56,11 @@ public sealed partial class CampaignGame
         player.placingTool = null;
         placingToolItemButtonView = null;
     }
+
+    /// <summary>Whether a bar button has a tool to take: a copy left (always on the playground) and a template that makes a tool.</summary>
+    public bool CanChoose(Entity itemButtonView) =>
+        (isPlayground || ShownCount(itemButtonView) != 0)
+        && itemCache.TryGetValue(itemButtonView.Name, out var item) && item.spawnTemplate?.GetComponent<Tool>() is not null;
 
     /// <summary>Sets down or throws the held tool; where it cannot stand, only the fail sound plays and it stays held.</summary>
     public void ConfirmPlaceTools()
