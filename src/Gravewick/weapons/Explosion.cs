@@ -70,9 +70,25 @@ public sealed class Explosion : Component, IAwake, IUpdate, ITriggerEnter
             shake.Strength = ShakeStrength(Camera.Main is { } view ? Vector2.Distance(view.Transform.Position2, Transform.Position2) : 0f, shakeDistance);
             CameraShake.ShakeAll(shake);
         }
-        if (holeTemplate is not null) SwapPool.Add(holeTemplate, at);
+        if (holeTemplate is not null) SwapPool.Add(holeTemplate, new Vector3(CraterSpot(Transform.Position2), 0f));
         Invoke(nameof(RemoveKillzone), HarmfulFor);
         BattleReport.Count("blasts");
+    }
+
+    /// <summary>
+    /// Where the crater lies: on the lane at or just under the blast, so a round bursting on a
+    /// zombie's chest scorches the road beneath it; off the lanes, at the blast itself.
+    /// </summary>
+    public static Vector2 CraterSpot(Vector2 blast)
+    {
+        float? best = null;
+        foreach (var lane in Ground.groundColliders)
+        {
+            if (lane.IsDestroyed) continue;
+            float y = lane.Transform.Position.Y;
+            if (y <= blast.Y + 0.05f && (best is null || y > best)) best = y;
+        }
+        return new Vector2(blast.X, best ?? blast.Y);
     }
 
     /// <summary>Full strength at the view, half at <paramref name="halfAt"/>, fading on beyond.</summary>

@@ -113,6 +113,17 @@ public class BlastTests
         Assert.Equal(0, f.World.CaughtExceptions);
     }
 
+    [Fact]
+    public void The_crater_lies_on_the_lane_under_the_blast()
+    {
+        var f = new RagdollFixture();
+        Gravewick.Shell.Demo.LabStage.Lanes(f.World);
+        var lanes = Gravewick.Battle.Ground.groundColliders.Select(l => l.Transform.Position.Y).OrderByDescending(y => y).ToList();
+        Assert.Equal(lanes[2], Explosion.CraterSpot(new Vector2(1f, lanes[2] + 0.02f)).Y);
+        Assert.Equal(lanes[2], Explosion.CraterSpot(new Vector2(1f, lanes[2] + 0.2f)).Y);
+        Assert.Equal(lanes[^1] - 3f, Explosion.CraterSpot(new Vector2(1f, lanes[^1] - 3f)).Y);
+    }
+
     [Theory]
     [InlineData(0f, 8f, 1f)]
     [InlineData(8f, 8f, 0.5f)]

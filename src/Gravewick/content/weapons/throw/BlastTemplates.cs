@@ -29,7 +29,8 @@ public static class BlastTemplates
         {
             killzone = zone,
             effect = effect,
-            shake = CameraShakePreset.Explosion(),
+            // The stock blast shake, with less tilt: blasts in a row (an air strike) must not roll the view over.
+            shake = new CameraShakePreset("Blast", 0.42f, 12f, 0.65f, 1.1f),
             holeTemplate = crater,
             damage = 180f,
             forceY = 1.5f,

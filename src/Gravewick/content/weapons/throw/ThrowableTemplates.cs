@@ -55,7 +55,7 @@ public static class ThrowableTemplates
             new BoxCollider { Size = new Vector2(0.12f, 0.2f), Bounciness = 0.2f, Friction = 0.8f });
         thrown.pickupable = true;
         thrown.destoryAfter = 0f;
-        thrown.thownForce = 110f;
+        thrown.thownForce = 65f;
         thrown.Entity.AddComponent(new CellPhone
         {
             shake = new CameraShakePreset("PhoneCrack", 0.16f, 20f, 0.3f, 1f),
