@@ -9,6 +9,10 @@ public static class HeadlessRun
 {
     public static int Run(CommandLine options, Project project)
     {
+        // A run starts from a clean game thread: its records, catalogue and counts are its own.
+        Gravewick.Data.DO.Reset(project.Preferences);
+        Gravewick.Battle.CampaignGame.itemCache.Clear();
+        Gravewick.Battle.BattleReport.Reset();
         var world = new World(project, options.Seed ?? Environment.TickCount);
         var summary = new RunSummary();
         world.Scenes.Loaded += summary.Scenes.Add;
@@ -23,7 +27,7 @@ public static class HeadlessRun
         Vr.Constant.QuitRequested += onQuit;
         try
         {
-            for (long i = 0; i < frames && !quit; i++)
+            for (long i = 0; i < frames && !quit && !(options.UntilGameOver && Gravewick.Battle.BattleReport.GameOvers > 0); i++)
             {
                 watch.Restart();
                 long frame = world.Time.FrameCount + 1;

@@ -92,12 +92,25 @@ public sealed class UiSystem : EngineSystem
 
     private void Layout()
     {
-        var input = World.Input;
+        var area = ScreenArea();
         var canvases = Canvases();
         foreach (var c in canvases)
-            if (c.IsRoot) UiLayout.LayoutRoot(c, input.ScreenWidth, input.ScreenHeight, WorldToScreen ?? MainCameraToScreen);
+            if (c.IsRoot) UiLayout.LayoutRoot(c, area, WorldToScreen ?? MainCameraToScreen);
         hits.Build(canvases.Where(c => c.DrawsItself && c.IsVisible));
         laidOut = true;
+    }
+
+    /// <summary>
+    /// The pixels screen-space canvases cover: the main camera's viewport, so on a screen of another
+    /// shape the interface stays on the letterboxed picture instead of spreading into the bars; the
+    /// whole window when there is no camera.
+    /// </summary>
+    public UiRect ScreenArea()
+    {
+        var input = World.Input;
+        if (World.TryGetSystem<Rendering.RenderSystem>()?.MainCamera is not { } camera) return new UiRect(0, 0, input.ScreenWidth, input.ScreenHeight);
+        var (x, y, w, h) = camera.PixelRect;
+        return new UiRect(x, y, w, h);
     }
 
     private Vector2 MainCameraToScreen(Vector2 world) =>

@@ -9,7 +9,8 @@ namespace Gravewick.Players;
 /// Q and E swap, R reloads, Tab starts the next wave, F1 shows the intro, the main-row digits 1–9
 /// throw the item bar's numbered throwables.
 /// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
-/// field took this frame are left to them.
+/// field took this frame are left to them. While the battle is paused only Escape acts: it resumes;
+/// while the playground's settings are open no key acts here.
 /// </summary>
 public sealed class KeyboardHandler : Component, IUpdate
 {
@@ -39,10 +40,24 @@ public sealed class KeyboardHandler : Component, IUpdate
     {
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
+        // The opening story has keys of its own (continue, skip); the battle's wait for its end.
+        if (game.storyState > 0) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (game.IsPaused)
+        {
+            if (input.GetKeyDown(keyBindings["Intro"]) && game.introCanvas is { ActiveSelf: true }) game.CloseIntro();
+            else if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
+            return;
+        }
+        if (SettingsOpen) return; // the playground's panel has the keys while it is up
         foreach (var (action, key) in keyBindings)
             if (input.GetKeyDown(key)) Act(game, action);
     }
+
+    /// <summary>The battle stands still under a pause screen or the playground's settings panel: no battle input acts.</summary>
+    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen;
+
+    private static bool SettingsOpen => Playground.PlaygroundSetting.Instance is { IsOpen: true };
 
     private static void Act(CampaignGame game, string action)
     {
@@ -50,9 +65,9 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-                // A held tool is put back first; the playground's settings panel takes Escape once it
-                // exists, until then it pauses there too.
+                // A held tool is put back first.
                 if (game.IsHoldingTool) game.CancelPlaceTools();
+                else if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
                 else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;

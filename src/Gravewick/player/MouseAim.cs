@@ -16,6 +16,7 @@ public sealed class MouseAim : Component, IUpdate
     public void Update()
     {
         if (player is null || player.Entity.IsDestroyed) return;
+        if (Battle.CampaignGame.Instance is { } game && KeyboardHandler.BattleInputHeld(game)) return; // a press on a pause screen is not a shot
         var input = World.Input;
         // While a tool is held the click sets it down instead (the placement cursor's).
         if (input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed && player.placingTool is null)

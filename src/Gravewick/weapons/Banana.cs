@@ -16,7 +16,7 @@ namespace Gravewick.Weapons;
 public sealed class Banana : Component, IStart, ITriggerEnter
 {
     public const float Heal = 25f, SettleAfter = 3f, LaneReach = 0.4f;
-    private static readonly string[] Falls = [Zombie.AnimFallDownFront, Zombie.AnimFallDownBack];
+    private static readonly string[] Falls = [ZombieAnimator.FallDownFront, ZombieAnimator.FallDownBack];
 
     /// <summary>The solid collider it flies and bounces with; the peel's trip trigger stays on.</summary>
     public Collider? col;

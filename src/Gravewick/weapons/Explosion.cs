@@ -136,8 +136,8 @@ public sealed class Explosion : Component, IAwake, IUpdate, ITriggerEnter
             part.damageShare = random.Range(0.1f, 0.5f);
             Bleed(part);
         }
-        if (Transform.Position.X > zombie.Transform.Position.X) zombie.Knockback(0f, Zombie.AnimFallDownFront);
-        else zombie.Knockback(force * 2f, damage < zombie.health * 0.7f ? Zombie.AnimKnockback : Zombie.AnimFallDownBack);
+        if (Transform.Position.X > zombie.Transform.Position.X) zombie.Knockback(0f, ZombieAnimator.FallDownFront);
+        else zombie.Knockback(force * 2f, damage < zombie.health * 0.7f ? ZombieAnimator.Knockback : ZombieAnimator.FallDownBack);
     }
 
     /// <summary>The limb shows its wounds at once; while the blast's spray budget lasts, the chest (or, on a body without one, any limb) will spray.</summary>

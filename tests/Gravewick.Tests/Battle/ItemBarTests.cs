@@ -5,12 +5,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class ItemBarTests
 {
     private static readonly string[] Held = ["M686", "Grenade", "Smartwatch", "Banana", "Roadblock", "Grenade", "Dog", "Cat", "Chicken", "Tiger"];

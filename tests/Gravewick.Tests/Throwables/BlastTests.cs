@@ -3,16 +3,14 @@ using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class BlastTests
 {
-    private static readonly string[] Falls = [Zombie.AnimKnockback, Zombie.AnimKneelDown, Zombie.AnimFallDownFront, Zombie.AnimFallDownBack];
+    private static readonly string[] Falls = [ZombieAnimator.Knockback, ZombieAnimator.KneelDown, ZombieAnimator.FallDownFront, ZombieAnimator.FallDownBack];
 
     /// <summary>A bare blast: its kill zone and the component, no effect, shake or crater.</summary>
     private static Explosion Blast(RagdollFixture f, Vector2 at, float damage, float radius = 1.5f)
@@ -51,7 +49,7 @@ public class BlastTests
         var f = new RagdollFixture();
         var zombie = f.Spawn(new(-0.5f, -1f), player: RagdollFixture.Player(new(-5, -1)));
         Blast(f, new(0f, -1f), 80f).OnTriggerEnter(zombie.col!);
-        Assert.Equal(new[] { Zombie.AnimFallDownFront }, Fell(zombie));
+        Assert.Equal(new[] { ZombieAnimator.FallDownFront }, Fell(zombie));
         f.Seconds(0.1f);
         Assert.InRange(zombie.Transform.Position.X, -0.6f, -0.5f);
     }

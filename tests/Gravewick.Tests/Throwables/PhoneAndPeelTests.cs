@@ -6,13 +6,11 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class PhoneAndPeelTests
 {
     [Fact]

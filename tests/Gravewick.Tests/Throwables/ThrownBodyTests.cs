@@ -6,12 +6,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class ThrownBodyTests
 {
     private static void Floor(RagdollFixture f, float y = 0f)

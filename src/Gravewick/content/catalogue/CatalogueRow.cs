@@ -2,7 +2,7 @@ using Gravewick.Data;
 
 namespace Gravewick.Content.Catalogue;
 
-/// <summary>One entry of the item table, as the designer wrote it.</summary>
+/// <summary>One entry of the item table, as the designer wrote it; its shown title and description are in the string table.</summary>
 public sealed record CatalogueRow(
     string Name,
     ItemType Type,
@@ -20,6 +20,5 @@ public sealed record CatalogueRow(
     string Icon,
     /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
     string Spawn,
-    /// <summary>The piece of work that registers the spawn template ("-" for none).</summary>
-    string BuiltBy,
-    string Description);
+    /// <summary>The statistic a service raises, or null.</summary>
+    ServiceEffect? Effect = null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
@@ -8,6 +9,7 @@ using Gravewick.Shell;
 using Gravewick.Zombies;
 using Vr;
 using Vr.Android;
+using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -27,11 +29,14 @@ public sealed class MainMenuScene : ISceneBuilder
 
     public void Build(World world)
     {
-        EnsureHostBridge(world);
+        HostBridge.Ensure(world);
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.MenuPiece);
 
         MainMenu? menu = null;
         var views = MainMenuInterface.Build(world, () => menu!);
+        MenuCorner.Build(world, views.Menu.Parent!);
+        views.AdFree.Entity.AddComponent<AdvertsOnly>();
         var launcher = world.CreateEntity("ZombieLauncher", localPosition: new Vector3(LaunchX, MainMenuBackdrop.StreetY, 0f));
 
         var entity = new Entity("MainMenu");
@@ -51,19 +56,6 @@ public sealed class MainMenuScene : ISceneBuilder
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
-        views.Hints.Value = MainMenuInterface.HintsText(menu.CanContinue);
-    }
-
-    /// <summary>
-    /// The host bridge lives on one entity that survives scene loads; the first scene creates it.
-    /// A bridge left behind by another world (tests) is replaced.
-    /// </summary>
-    private static void EnsureHostBridge(World world)
-    {
-        if (Constant.instance is { } live && live.World == world && !live.Entity.IsDestroyed) return;
-        Constant.instance = null;
-        var bridge = world.CreateEntity("RewardNode");
-        bridge.AddComponent<RewardNode>();
-        bridge.AddComponent<Constant>();
+        views.Hints.Entity.Localize(MainMenuInterface.HintsKey(menu.CanContinue));
     }
 }
