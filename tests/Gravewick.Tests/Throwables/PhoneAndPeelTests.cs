@@ -85,7 +85,7 @@ public class PhoneAndPeelTests
         var peel = e.AddComponent(new Banana { col = solid, max = 2 });
         f.World.Add(e);
         f.Seconds(2.9f);
-        Assert.NotEqual(PhysicsLayers.GroundItem, e.Layer);
+        Assert.NotEqual(Banana.GroundItemLayer, e.Layer);
         f.Seconds(0.2f);
         Assert.Equal(PhysicsLayers.GroundItem, e.Layer);
         Assert.Equal(RigidBodyType.Kinematic, rb.BodyType);

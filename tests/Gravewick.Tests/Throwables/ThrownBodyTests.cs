@@ -115,6 +115,17 @@ public class ThrownBodyTests
         Assert.Equal(0, f.World.CaughtExceptions);
     }
 
+    [Fact]
+    public void A_throwable_tuned_to_weigh_nothing_keeps_its_default_weight_and_says_so()
+    {
+        using var log = new Gravewick.Tests.Prefs.LogCapture();
+        var tuning = ThrowableTuning.From(SettingTable.Parse("setting\tvalue\ngrenade.mass\t0\nblast.radius\t-1\n", "throwables-under-test.tsv", Log.Line));
+        Assert.Equal(0.4f, tuning.Grenade.Mass);
+        Assert.Equal(1.7f, tuning.Blast.Radius);
+        Assert.Contains(log.Lines, l => l.Contains("grenade.mass must be above 0", StringComparison.Ordinal));
+        Assert.NotNull(ThrowableTemplates.Grenade(tuning, new Entity("Blast")));
+    }
+
     [Theory]
     [InlineData(100f, 0.5f)]
     [InlineData(150f, 0.5f)]

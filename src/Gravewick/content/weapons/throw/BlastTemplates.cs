@@ -21,10 +21,10 @@ public static class BlastTemplates
     private const int SmokeOrder = GoreEffects.EffectOrder - 2, FireOrder = GoreEffects.EffectOrder + 1, FlashOrder = GoreEffects.EffectOrder + 2;
     private static readonly int AllLanes = 0xFF << PhysicsLayers.FirstGround;
 
-    public static Entity Explosion(Entity effect, Entity crater, Entity? gore, AudioClip? boom)
+    public static Entity Explosion(BlastTuning tuning, Entity effect, Entity crater, Entity? gore, AudioClip? boom)
     {
         var root = new Entity("Explosion") { Layer = PhysicsLayers.Effect };
-        var zone = root.AddComponent(new CircleCollider { Radius = 1.7f, IsTrigger = true });
+        var zone = root.AddComponent(new CircleCollider { Radius = tuning.Radius, IsTrigger = true });
         root.AddComponent(new Explosion
         {
             killzone = zone,
@@ -32,11 +32,14 @@ public static class BlastTemplates
             // The stock blast shake, with less tilt: blasts in a row (an air strike) must not roll the view over.
             shake = new CameraShakePreset("Blast", 0.42f, 12f, 0.65f, 1.1f),
             holeTemplate = crater,
-            damage = 180f,
-            forceY = 1.5f,
-            force = 1600f,
-            randomForceY = new Vector2(0.8f, 2.6f),
+            damage = tuning.Damage,
+            force = tuning.Force,
+            randomForceY = new Vector2(tuning.LiftMin, tuning.LiftMax),
+            shakeDistance = tuning.ShakeHalfAt,
             gore = gore,
+            goreMax = tuning.GoreMax,
+            bleedMax = tuning.BleedMax,
+            woundsPerFrame = tuning.WoundsPerFrame,
         });
         Sound(root, boom);
         return root;

@@ -1,6 +1,5 @@
 using System.Numerics;
-using Gravewick.Content;
-using Gravewick.Content.Battle;
+using Gravewick.Battle;
 using Gravewick.Content.Catalogue;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -9,7 +8,7 @@ using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
 using Gravewick.Tools;
 
-namespace Gravewick.Battle;
+namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// "ItemBarLab": the playground battle with every catalogue tool on its bar, so the bar, its
