@@ -4,10 +4,10 @@ using Gravewick.Battle;
 using Gravewick.Content.Weapons;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Shell;
+using Gravewick.Shell.Demo;
 using Gravewick.Zombies;
 
 namespace Gravewick.Bench;
@@ -56,13 +56,7 @@ public class BlastBenchmark
 
     private int Step(int frames)
     {
-        for (int i = 0; i < frames; i++)
-        {
-            world.Input.BeginFrameUnchanged();
-            world.Step(Frame);
-            draws.Clear();
-            world.CollectDrawables(draws);
-        }
+        ZombieCapBenchmark.Step(world, draws, frames);
         return draws.Sprites.Count;
     }
 
@@ -82,17 +76,8 @@ public class BlastBenchmark
 
     private static void Populate(World w)
     {
-        var ground = new Entity("Ground");
-        var lane = new Entity("Lane") { Tag = "Ground" };
-        lane.AddComponent(new BoxCollider { Size = new Vector2(80f, 0.1f), Offset = new Vector2(0f, -0.05f) });
-        ground.AddComponent(new Ground { groundColliderTemplate = lane });
-        w.Add(ground);
-
-        var playerEntity = new Entity("Player") { Tag = "Player", Layer = 8 };
-        playerEntity.Transform.Position = new Vector3(-6f, -1.25f, 0f);
-        var player = playerEntity.AddComponent(new Player { Enabled = false });
-        w.Add(playerEntity);
-
+        LabStage.Lanes(w);
+        var player = LabStage.Player(w, new Vector3(-6f, -1.25f, 0f), new Player { Enabled = false });
         var kinds = w.Resources.LoadAll<Entity>("Zombies/");
         for (int i = 0; i < Crowd; i++)
         {

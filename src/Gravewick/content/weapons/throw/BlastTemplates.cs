@@ -142,17 +142,7 @@ public static class BlastTemplates
     private static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
                                         (float, float) size, int order, BlendMode blend)
     {
-        var ps = root.AddChild(name).AddComponent<ParticleSystem>();
-        var main = ps.Main;
-        main.Looping = false;
-        main.Duration = 0.1f;
-        main.StartLifetime = new FloatRange(life.Item1, life.Item2);
-        main.StartSpeed = new FloatRange(speed.Item1, speed.Item2);
-        main.StartSize = new FloatRange(size.Item1, size.Item2);
-        main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = count.Max;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new Burst(0f, count.Min, count.Max));
+        var ps = ParticleBursts.OneShot(root, name, count, life, speed, size);
         ps.Shape.Type = ShapeType.Circle;
         ps.Shape.Radius = 0.15f;
         ps.Renderer.SpriteName = sprite;
