@@ -39,6 +39,16 @@ public class BlastBenchmark
         world = Build(out blast);
         world.Instantiate(blast, new Vector3(BlastAt, 0f), 0f);
         Step(1);
+        Settle();
+    }
+
+    // A world just built is all young objects; the first collection after it would copy them all
+    // and land in the measured frame. A battle running for a while has them long promoted.
+    private static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 
     [IterationSetup(Target = nameof(FollowingSecond))]
@@ -46,6 +56,7 @@ public class BlastBenchmark
     {
         BeforeBlast();
         BlastFrame();
+        Settle();
     }
 
     [Benchmark]

@@ -15,7 +15,7 @@ public class BlastTests
     /// <summary>A bare blast: its kill zone and the component, no effect, shake or crater.</summary>
     private static Explosion Blast(RagdollFixture f, Vector2 at, float damage, float radius = 1.5f)
     {
-        var e = new Entity("Blast") { Layer = PhysicsLayers.Effect };
+        var e = new Entity("Blast") { Layer = PhysicsLayers.BlastZone };
         e.Transform.Position = new Vector3(at, 0f);
         var zone = e.AddComponent(new CircleCollider { Radius = radius, IsTrigger = true });
         var blast = e.AddComponent(new Explosion { killzone = zone, damage = damage, force = 1000f, forceY = 1f });
@@ -135,7 +135,7 @@ public class BlastTests
         var f = new RagdollFixture();
         var player = RagdollFixture.Player(new(-5, -1));
         var zombie = f.Spawn(new(0.3f, -1f), player: player);
-        var e = new Entity("Stun") { Layer = PhysicsLayers.Effect };
+        var e = new Entity("Stun") { Layer = PhysicsLayers.BlastZone };
         e.Transform.Position = new Vector3(0f, -1f, 0f);
         e.AddComponent(new CircleCollider { Radius = 1f, IsTrigger = true });
         e.AddComponent(new StunExplosion { minStunTime = 2f, maxStunTime = 3f });

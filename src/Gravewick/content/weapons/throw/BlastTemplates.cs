@@ -23,7 +23,7 @@ public static class BlastTemplates
 
     public static Entity Explosion(BlastTuning tuning, Entity effect, Entity crater, Entity? gore, AudioClip? boom)
     {
-        var root = new Entity("Explosion") { Layer = PhysicsLayers.Effect };
+        var root = new Entity("Explosion") { Layer = PhysicsLayers.BlastZone };
         var zone = root.AddComponent(new CircleCollider { Radius = tuning.Radius, IsTrigger = true });
         root.AddComponent(new Explosion
         {
