@@ -20,6 +20,11 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
     public bool OverrideSorting;
     /// <summary>Rounds every rectangle to whole pixels so outlines and text stay crisp.</summary>
     public bool PixelPerfect = true;
+    /// <summary>
+    /// The arrow keys and the pad walk a focus over this canvas's controls. Off where those keys
+    /// play instead (the battle); a modal panel on it takes the focus all the same.
+    /// </summary>
+    public bool Navigation = true;
 
     public int SortingOrder
     {
@@ -59,18 +64,23 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
         var system = World.GetSystem<UiSystem>();
         system.EnsureLayout();
         if (!DrawsItself || !IsVisible) return;
-        var visitor = new DrawVisitor(list);
+        var visitor = new DrawVisitor(list, system.FocusShown ? system.FocusedControl?.Entity : null);
         UiTreeWalker.Walk(this, ref visitor);
+        if (visitor.FocusRing is { } ring) FocusRing.Draw(ring);
     }
 
-    private struct DrawVisitor(ScreenDrawList list) : IUiVisitor
+    private struct DrawVisitor(ScreenDrawList list, Entity? focused) : IUiVisitor
     {
+        /// <summary>Where the focused control was drawn: its ring goes over everything on the canvas.</summary>
+        public UiDrawContext? FocusRing;
+
         public void Visit(Entity entity, RectTransform rect, UiRect clip)
         {
             if (clip.Width <= 0 || clip.Height <= 0) return; // scrolled out of its mask
             var context = new UiDrawContext(list, rect, clip);
             foreach (var c in entity.Components)
                 if (c is IUiDrawable d && c.Enabled) d.Draw(context);
+            if (entity == focused) FocusRing = context;
         }
 
         public void EnterModal(Modal modal) { }
