@@ -132,6 +132,23 @@ public sealed class Input
     public void Hold(Key key) => injected.Add(key);
     public void Release(Key key) => injected.Remove(key);
 
+    /// <summary>The first key (in the enumeration's order) that went down this frame, for a control that listens for one.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        key = Key.None;
+        foreach (var k in held)
+            if (!previous.Contains(k) && (key == Key.None || k < key)) key = k;
+        return key != Key.None;
+    }
+
+    /// <summary>The lowest pad button that went down this frame.</summary>
+    public bool TryGetPadButtonDown(out PadButton button)
+    {
+        var pressed = Pad.Buttons & ~previousPad.Buttons;
+        button = pressed & (PadButton)(-(int)pressed); // the lowest bit set
+        return button != PadButton.None;
+    }
+
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);
     public bool GetKeyUp(Key key) => !held.Contains(key) && previous.Contains(key);

@@ -39,6 +39,12 @@ public sealed partial class UiSystem : EngineSystem
     /// </summary>
     public bool KeyboardConsumed { get; private set; }
 
+    /// <summary>
+    /// A control listens for the next key or pad button (rebinding): meanwhile the interface acts on
+    /// no key and no button, and <see cref="KeyboardConsumed"/> holds so the game's bindings stand aside too.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
+
     /// <summary>The text field receiving typed text, if any.</summary>
     public InputField? Focused { get; private set; }
 
@@ -82,6 +88,7 @@ public sealed partial class UiSystem : EngineSystem
         focusedControl = null;
         focusModals.Clear();
         heldMove = null;
+        KeysCaptured = false;
     }
 
     // Kept between frames: layout and routing ask for the canvases every frame.
@@ -264,7 +271,8 @@ public sealed partial class UiSystem : EngineSystem
     {
         var input = World.Input;
         var modal = hits.TopModal;
-        KeyboardConsumed = false;
+        KeyboardConsumed = KeysCaptured;
+        if (KeysCaptured) return;
 
         if (Focused is { } field)
         {

@@ -12,7 +12,7 @@ namespace Gravewick.Players;
 /// Start pauses, B kicks, X reloads, the bumpers swap and Y starts the wave. Every action whose
 /// key or button went down this frame acts, in table order; what a dialog or a text field took
 /// this frame is left to them. While the battle is paused only the pause action acts: it resumes;
-/// while the playground's settings are open nothing acts here.
+/// while the playground's panel or the settings screen is open nothing acts here.
 /// </summary>
 public sealed class KeyboardHandler : Component, IUpdate
 {
@@ -27,7 +27,7 @@ public sealed class KeyboardHandler : Component, IUpdate
     {
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown && !input.AnyPadButtonDown) return;
-        if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true } || SettingsScreen.IsOpen) return;
         var bindings = ControlBindings.Current;
         if (game.IsPaused)
         {
@@ -39,8 +39,8 @@ public sealed class KeyboardHandler : Component, IUpdate
             if (bindings.WentDown(input, action)) Act(game, action);
     }
 
-    /// <summary>The battle stands still under a pause screen or the playground's settings panel: no battle input acts.</summary>
-    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen;
+    /// <summary>The battle stands still under a pause screen, the playground's panel or the settings screen: no battle input acts.</summary>
+    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen || SettingsScreen.IsOpen;
 
     private static bool SettingsOpen => Playground.PlaygroundSetting.Instance is { IsOpen: true };
 

@@ -1,3 +1,4 @@
+using Gravewick.Shell.Settings;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -15,6 +16,7 @@ internal sealed class BattleHost
     public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7, Action<Project>? content = null)
     {
         CampaignGame.itemCache.Clear();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         Project = GameProject.Create();
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);

@@ -2,6 +2,7 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Prefs;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Shell;
@@ -39,7 +40,7 @@ public sealed class EraseConfirmation : Component, IUpdate
         view.Erase.OnClick.AddListener(Erase);
         view.Title.Value = Loc.T("store.erase.title");
         view.Body.Value = WhatIsLost();
-        view.Hint.Value = Loc.T("store.erase.hint");
+        DeviceHint.Attach(view.Hint.Entity, "store.erase.hint", "store.erase.hint.pad");
         StoreDialog.SetLabel(view.Keep, Loc.T("store.erase.keep"));
         StoreDialog.SetLabel(view.Erase, Loc.T("store.erase.confirm"));
         StoreDialog.Focus(view, erase: false);

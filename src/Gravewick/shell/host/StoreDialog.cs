@@ -73,7 +73,7 @@ public static class StoreDialog
         var rect = view.Keep.GetComponent<RectTransform>()!;
         rect.Place(new(0.5f, 1), new(0, rect.AnchoredPosition.Y), rect.SizeDelta, new(0.5f, 1));
         Focus(view, erase: false);
-        view.Hint.Value = "";
+        view.Hint.Entity.SetActive(false);
     }
 
     /// <summary>A file's folder and name on two lines: a path has no spaces to wrap at.</summary>

@@ -60,7 +60,7 @@ public sealed class GameSettings
         if (Values.Language is { } lang) LocalizationManager.GetInstance().setLang(lang);
         SoundVolumes.Apply(world, Values);
         ApplyWindow();
-        Host.SetTitle(Loc.T("settings.windowTitle"));
+        Host.SetTitle(Loc.T("options.windowTitle"));
     }
 
     public void SetWindowMode(WindowMode mode)
@@ -116,7 +116,7 @@ public sealed class GameSettings
         if (!PlayerSettings.IsLanguage(lang) || Values.Language == lang && LocalizationManager.GetInstance().language == lang) return;
         Values.Language = lang;
         LocalizationManager.GetInstance().setLang(lang);
-        Host.SetTitle(Loc.T("settings.windowTitle"));
+        Host.SetTitle(Loc.T("options.windowTitle"));
         Note($"language {lang}");
     }
 
