@@ -132,6 +132,11 @@ public sealed class ControlBindings
     {
         var bindings = new ControlBindings();
         var wantedKeys = Read(storedKeys, "key", (string name, out Key key) => Enum.TryParse(name, out key) && Enum.IsDefined(key));
+        foreach (var (action, key) in wantedKeys.Where(w => Reserved.ContainsKey(w.Value)).ToList())
+        {
+            Log.Line($"settings: {key} is kept for {Reserved[key]}; {action} keeps its default");
+            wantedKeys.Remove(action);
+        }
         var wantedPad = Read(storedPad, "pad button", (string name, out PadButton b) => Enum.TryParse(name, out b) && Enum.IsDefined(b));
         // Free every rebound action first, so a stored swap of two keys is not refused halfway.
         foreach (var action in wantedKeys.Keys) bindings.keys[action] = Key.None;

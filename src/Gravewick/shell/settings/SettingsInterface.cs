@@ -73,7 +73,7 @@ public static class SettingsInterface
         box.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ControlX, 0), new(ControlWidth, RowHeight));
         Widgets.AddImage(box, DefaultSkin.PanelLight);
         var chooser = box.AddComponent<OptionChooser>();
-        var value = Widgets.Label(box, "Value", "", Vector2.Zero, 22, color: DefaultSkin.TextDark);
+        var value = Widgets.Label(box, "Value", "", Vector2.Zero, 22);
         value.GetComponent<RectTransform>()!.Stretch(60, 4, 60, 4);
         value.GetComponent<Text>()!.BestFit = true;
         value.GetComponent<Text>()!.Wrap = false;
