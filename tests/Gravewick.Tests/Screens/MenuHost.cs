@@ -4,6 +4,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Screens;
 
@@ -18,6 +19,7 @@ internal sealed class MenuHost
 
     public MenuHost(Action<CampaignModel, PlayerModel>? records = null, string[]? targets = null, Action<Project>? content = null)
     {
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register("Main", new MainMenuScene().Build);
         foreach (var scene in targets ?? AllTargets) Project.Scenes.Register(scene, _ => { });

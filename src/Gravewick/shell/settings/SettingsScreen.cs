@@ -18,8 +18,8 @@ public sealed class SettingsScreen : Component, IUpdate, IOnDestroy
 
     [ThreadStatic] private static SettingsScreen? open;
 
-    /// <summary>The screen showing, if any.</summary>
-    public static SettingsScreen? Current => open is { Entity.IsDestroyed: false } ? open : null;
+    /// <summary>The screen showing in the running world, if any.</summary>
+    public static SettingsScreen? Current => open is { Entity.IsDestroyed: false } s && s.Entity.World == World.CurrentOrNull ? open : null;
     public static bool IsOpen => Current is not null;
 
     public SettingsView? view;
@@ -28,8 +28,10 @@ public sealed class SettingsScreen : Component, IUpdate, IOnDestroy
     public (string Action, bool Pad)? Listening { get; private set; }
 
     private readonly List<Action> refreshers = new();
+    // Keys and pad buttons held when listening began (the Enter or A that asked): not the new binding until let go.
+    private readonly HashSet<Key> heldWhenAsked = new();
+    private PadButton padHeldWhenAsked;
     private GameSettings settings = null!;
-    private long listenFrom;
     private Action? closed;
 
     /// <summary>Opens the screen (or gives the one already open); <paramref name="closed"/> runs once it closes.</summary>
@@ -102,7 +104,7 @@ public sealed class SettingsScreen : Component, IUpdate, IOnDestroy
         var input = World.Input;
         if (Listening is { } wanted)
         {
-            if (Time.FrameCount >= listenFrom) Listen(input, wanted.Action, wanted.Pad);
+            Listen(input, wanted.Action, wanted.Pad);
             return;
         }
         if (input.GetPadButtonDown(PadButton.LeftShoulder)) ShowTab((Tab)(((int)Shown + 2) % 3));
@@ -205,7 +207,11 @@ public sealed class SettingsScreen : Component, IUpdate, IOnDestroy
     {
         StopListening();
         Listening = (action, pad);
-        listenFrom = Time.FrameCount + 1; // the click or Enter that asked is not the new key
+        var input = World.Input;
+        heldWhenAsked.Clear();
+        foreach (var key in Enum.GetValues<Key>())
+            if (input.GetKey(key)) heldWhenAsked.Add(key);
+        padHeldWhenAsked = input.Pad.Buttons;
         World.GetSystem<UiSystem>().KeysCaptured = true;
         Say(Loc.T(pad ? "options.press.pad" : "options.press.key"));
         Refresh();
@@ -213,19 +219,21 @@ public sealed class SettingsScreen : Component, IUpdate, IOnDestroy
 
     private void Listen(Input input, string action, bool pad)
     {
+        heldWhenAsked.RemoveWhere(k => !input.GetKey(k));
+        padHeldWhenAsked &= input.Pad.Buttons;
         if (input.GetKeyDown(Key.Escape) || input.GetMouseButtonDown(0) || input.GetMouseButtonDown(1))
         {
             StopListening();
             Say("");
         }
-        else if (!pad && input.TryGetKeyDown(out var key))
+        else if (!pad && input.TryGetKeyDown(out var key) && !heldWhenAsked.Contains(key))
         {
             StopListening();
             Say(settings.Rebind(action, key, out var owner)
                 ? Loc.F("options.bound", ControlNames.Action(action), ControlNames.Key(key))
                 : Loc.F("options.taken", ControlNames.Key(key), ControlNames.Action(owner ?? action)));
         }
-        else if (pad && input.TryGetPadButtonDown(out var button))
+        else if (pad && input.TryGetPadButtonDown(out var button) && (button & padHeldWhenAsked) == 0)
         {
             StopListening();
             Say(settings.Rebind(action, button, out var owner)
