@@ -37,7 +37,7 @@ public sealed class GameWindow : Game
     private SpriteAtlas atlas = null!;
     private AudioHost audio = null!;
     private PhysicsDebugView physicsOverlay = null!;
-    private bool inBackground, fullscreenKeyHeld;
+    private bool inBackground, fullscreenKeyHeld, firstFrameShown;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
     {
@@ -164,6 +164,7 @@ public sealed class GameWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!firstFrameShown) LogFirstFrame();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(world);
         summary.AddDraw(renderer.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -176,6 +177,14 @@ public sealed class GameWindow : Game
         }
         base.Draw(gameTime);
         if (options.Frames is { } n && frame >= n) Exit();
+    }
+
+    // How long a player waits for a picture: the figure start-up work is judged by.
+    private void LogFirstFrame()
+    {
+        firstFrameShown = true;
+        var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Line($"first frame drawn {waited.TotalMilliseconds:0} ms after the process started");
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -10,6 +10,10 @@ public static class HeadlessRun
 {
     public static int Run(CommandLine options, Project project)
     {
+        // A run starts from a clean game thread: its records, catalogue and counts are its own.
+        Gravewick.Data.DO.Reset(project.Preferences);
+        Gravewick.Battle.CampaignGame.itemCache.Clear();
+        Gravewick.Battle.BattleReport.Reset();
         var world = new World(project, options.Seed ?? Environment.TickCount);
         var settings = GameSettings.Current = GameSettings.Open(SettingsFile.PathFor(options.ProfileDir), NoWindowHost.Instance);
         PlayerSettingsStart.Apply(settings, world, options);

@@ -3,8 +3,7 @@ using Gravewick.Engine.UI;
 
 namespace Gravewick.Battle;
 
-// The in-game item bar and the intro screen. Stand-ins with the members the player's hot keys
-// call, until the item bar and the story land.
+// The in-game item bar. Stand-ins with the members the player's hot keys call, until the item bar lands.
 public sealed partial class CampaignGame
 {
     /// <summary>The item bar: its children are the item buttons in bar order, each named after its item.</summary>
@@ -18,6 +17,4 @@ public sealed partial class CampaignGame
 
     /// <summary>Drops the held tool.</summary>
     public void CancelPlaceTools() { }
-
-    public void ShowIntro() => Log.Line("the intro screen is not built yet");
 }

@@ -27,11 +27,14 @@ public sealed class KeyboardHandler : Component, IUpdate
     {
         var input = World.Input;
         if (CampaignGame.Instance is not { } game || !input.AnyKeyDown && !input.AnyPadButtonDown) return;
+        // The opening story has keys of its own (continue, skip); the battle's wait for its end.
+        if (game.storyState > 0) return;
         if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true } || SettingsScreen.IsOpen) return;
         var bindings = ControlBindings.Current;
         if (game.IsPaused)
         {
-            if (bindings.WentDown(input, "Menu")) game.Resume();
+            if (bindings.WentDown(input, "Intro") && game.introCanvas is { ActiveSelf: true }) game.CloseIntro();
+            else if (bindings.WentDown(input, "Menu")) game.Resume();
             return;
         }
         if (SettingsOpen) return; // the playground's panel has the keys while it is up

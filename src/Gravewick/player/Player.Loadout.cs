@@ -180,7 +180,7 @@ public sealed partial class Player
             if (melee.animator is not null) melee.animator.Enabled = true;
             weapon = null;
             melee.Weakup();
-            melee.animator?.Play("Change");
+            melee.animator?.Play(MeleeWeapon.ChangeState);
             RigSorting.Place(taken, RigSorting.HeldWeapon);
             limbTarget = taken;
         }
@@ -188,7 +188,7 @@ public sealed partial class Player
 
         float weight = CampaignGame.itemCache.TryGetValue(taken.Name, out var item) ? item.weight : 0f;
         if (weight > 0f) speed = WeightedSpeed(ActiveRecord.Speed, body.speed, weight);
-        body.animator?.SetFloat("speed", speed);
+        body.animator?.SetFloat(SpeedParameter, speed);
         changingWeapon = true;
         body.UpdateLimbTarget(limbTarget);
     }

@@ -26,9 +26,13 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
 {
     /// <summary>The depth band of the lanes: the player never walks off the strip.</summary>
     public const float MinY = -2.25f, MaxY = -0.25f;
-    public const string KickState = "PlayerKick";
+    // The rig controller's names (the code drives it only through these), and the overlay's hurt flash.
+    public const string KickState = "PlayerKick", XInputParameter = "xInput", YInputParameter = "yInput", SpeedParameter = "speed",
+        ThrownItemTrigger = "thrownItem", BananaTrigger = "banana", PlaceItemTrigger = "placeItem", HurtFlashState = "HurtPlayer";
 
-    public static Player? Instance { get; private set; }
+    // One player per game thread, as the battle controller: parallel test worlds keep their own.
+    [ThreadStatic] private static Player? instance;
+    public static Player? Instance { get => instance; private set => instance = value; }
 
     public CampaignGame? campaignGame;
     /// <summary>The player may not walk right beyond this x.</summary>
@@ -148,8 +152,8 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         var animator = body?.animator;
         if (IsKicking)
         {
-            animator!.SetFloat("xInput", 0f);
-            animator.SetFloat("yInput", 0f);
+            animator!.SetFloat(XInputParameter, 0f);
+            animator.SetFloat(YInputParameter, 0f);
             return;
         }
         if (isPlacingItem) return;
@@ -163,8 +167,8 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         }
         var position = Transform.Position;
         if (position.X > MaxMoveX && xInput > 0f) xInput = 0f;
-        animator?.SetFloat("xInput", xInput);
-        animator?.SetFloat("yInput", yInput);
+        animator?.SetFloat(XInputParameter, xInput);
+        animator?.SetFloat(YInputParameter, yInput);
 
         var step = Step(speed, xInput, yInput, zombieContactCount, Time.DeltaTime);
         float y = Math.Clamp(position.Y + step.Y, MinY, MaxY);
@@ -257,7 +261,7 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
             audioSource.Clip = hurtAudios[World.Random.Range(0, hurtAudios.Length)];
             audioSource.Play();
         }
-        gameAnimator?.Play("HurtPlayer", -1, 0f);
+        gameAnimator?.Play(HurtFlashState, -1, 0f);
     }
 
     /// <summary>Lets the rig fall as a ragdoll on the player's lane.</summary>

@@ -11,7 +11,6 @@ namespace Gravewick.Tests.Data;
 /// the damage, the game starts, the damaged bytes or value are kept aside exactly, and every value
 /// that was not damaged reads as before.
 /// </summary>
-[Collection(RecordsCollection.Name)]
 public class DamagedStoreTests
 {
     public enum Outcome

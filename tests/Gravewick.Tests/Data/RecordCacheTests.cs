@@ -7,7 +7,6 @@ using Gravewick.Tests.Prefs;
 
 namespace Gravewick.Tests.Data;
 
-[Collection(RecordsCollection.Name)]
 public class RecordCacheTests
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();

@@ -5,7 +5,6 @@ using Gravewick.Engine.Prefs;
 
 namespace Gravewick.Tests.Data;
 
-[Collection(RecordsCollection.Name)] // constructing a campaign reads the cached profile
 public class RecordJsonTests
 {
     public RecordJsonTests() => DO.Reset(PreferenceStore.InMemory());

@@ -7,7 +7,6 @@ using static Gravewick.Tests.Data.StoreSample;
 namespace Gravewick.Tests.Data;
 
 /// <summary>Seeded random damage to a lived-in preference file: whatever it does, the game starts and keeps what it could not read.</summary>
-[Collection(RecordsCollection.Name)]
 public class StoreFuzzTests
 {
     // Pieces that hurt: broken escapes (the doubled ones land inside a record's text), bytes that

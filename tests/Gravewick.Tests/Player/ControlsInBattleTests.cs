@@ -3,14 +3,12 @@ using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
 using Gravewick.Shell.Settings;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Shell;
 using PlayerController = Gravewick.Players.Player;
 using Touch = Gravewick.Engine.Touch;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class ControlsInBattleTests
 {
     private static void Press(PlayerBattle p, Key key)

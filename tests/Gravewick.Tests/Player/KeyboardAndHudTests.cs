@@ -5,13 +5,11 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Players;
 using Gravewick.Shell.Settings;
-using Gravewick.Tests.Data;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class KeyboardAndHudTests
 {
     [Fact]

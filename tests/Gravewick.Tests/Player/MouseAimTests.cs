@@ -2,11 +2,9 @@ using Gravewick.Shell.Settings;
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class MouseAimTests
 {
     private static void Mouse(PlayerBattle p, Vector2 at, bool down)

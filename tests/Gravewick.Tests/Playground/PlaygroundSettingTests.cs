@@ -4,12 +4,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Playground;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Playground;
 
-[Collection(RecordsCollection.Name)]
 public class PlaygroundSettingTests
 {
     private static BattleHost Playground(Action<PlaygroundModel>? setUp = null) =>

@@ -17,12 +17,12 @@ internal sealed class MenuHost
 {
     public static readonly string[] AllTargets = [MainMenu.BattleScene, MainMenu.ShopScene, MainMenu.PrepareScene, MainMenu.PlaygroundScene];
 
-    public MenuHost(Action<CampaignModel, PlayerModel>? records = null, string[]? targets = null, Action<Project>? content = null)
+    public MenuHost(Action<CampaignModel, PlayerModel>? records = null, Action<Project>? content = null)
     {
         GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register("Main", new MainMenuScene().Build);
-        foreach (var scene in targets ?? AllTargets) Project.Scenes.Register(scene, _ => { });
+        foreach (var scene in AllTargets) Project.Scenes.Register(scene, _ => { });
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed: 5);
         DO.Reset(Project.Preferences);

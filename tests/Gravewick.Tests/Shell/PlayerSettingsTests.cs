@@ -2,7 +2,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell.Settings;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
@@ -20,7 +19,6 @@ internal sealed class FakeWindowHost(params Resolution[] sizes) : IWindowHost
     public void ShowCursor(PointerCursor cursor) => Cursor = cursor;
 }
 
-[Collection(RecordsCollection.Name)]
 public sealed class PlayerSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("gravewick-settings-").FullName;
@@ -29,6 +27,7 @@ public sealed class PlayerSettingsTests : IDisposable
     public void Dispose()
     {
         LocalizationManager.Reset();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance); // later tests on this thread start from the defaults
         Directory.Delete(folder, true);
     }
 
@@ -52,7 +51,8 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.True(settings.Rebind("Kick", PadButton.A, out _));
 
         Assert.Equal((WindowMode.Borderless, new Resolution(1600, 900), false), host.Applied);
-        Assert.Equal(0.4f, world.GetSystem<AudioSystem>().Listener.Volume);
+        var audio = world.GetSystem<AudioSystem>();
+        Assert.Equal((0.4f, 0.25f, 1f), (audio.Listener.Volume, audio.GroupVolume(AudioGroup.Music), audio.GroupVolume(AudioGroup.Effects)));
         Assert.Equal("en", LocalizationManager.GetInstance().language);
         Assert.Equal("Gravewick", host.Title);
         Assert.False(File.Exists(FilePath)); // written once the player stops changing things
@@ -71,6 +71,7 @@ public sealed class PlayerSettingsTests : IDisposable
         Assert.Equal((Key.T, PadButton.A), (v.Bindings.KeyOf("Reload"), v.Bindings.PadOf("Kick")));
         Assert.Equal("en", LocalizationManager.GetInstance().language);
         Assert.Same(v.Bindings, ControlBindings.Current);
+        Assert.Equal(0.25f, restarted.GetSystem<AudioSystem>().GroupVolume(AudioGroup.Music));
     }
 
     public static TheoryData<string, string, bool> BadFiles => new()

@@ -1,14 +1,12 @@
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Shell.Settings;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Players;
 using Gravewick.Tests.Screens;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
 
-[Collection(RecordsCollection.Name)]
 public class SettingsScreenTests
 {
     private static void Pad(MenuHost m, PadButton button)

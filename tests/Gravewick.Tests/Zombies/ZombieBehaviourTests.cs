@@ -3,12 +3,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieBehaviourTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewick.Battle;
+using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
@@ -10,10 +11,13 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and last the controller "Game", whose creation reads all of them.
+/// the interface and the controller "Game", whose creation reads all of them; then the help
+/// screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
+    public const string CampaignScene = "CampaignGame", PlaygroundScene = "PlaygroundGame";
+
     public static CampaignGame Build(World world, bool playground)
     {
         var camera = BuildCamera(world);
@@ -22,6 +26,7 @@ public static class BattleScene
         var player = Content.Player.PlayerSetup.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
+        Music.SceneMusic.Battle(world);
 
         var entity = new Entity("Game");
         var game = entity.AddComponent(new CampaignGame
@@ -31,11 +36,6 @@ public static class BattleScene
             camFollower = camera,
             animator = ui.Animator,
             audioSource = entity.AddComponent<AudioSource>(),
-            restTimePreWave = BattleTuning.RestTimePreWave,
-            zombieDeployDistance = BattleTuning.ZombieDeployDistance,
-            zombiePreWaveByDay = BattleTuning.ZombiePreWaveByDay,
-            maxZombieInMap = BattleTuning.MaxZombieInMap,
-            maxWave = BattleTuning.MaxWave,
             deployButtonProgressRect = ui.RestProgress,
             deployButtonCount = ui.WaveCount,
             dayText = ui.DayText,
@@ -43,14 +43,20 @@ public static class BattleScene
             gameOverCanvas = ui.GameOverCanvas,
             retryButton = ui.RetryButton,
             pauseCanvas = ui.PauseCanvas,
-            envSkyColor = BattleBackdrop.SkyColor,
-            envLightColor = BattleBackdrop.LightColor,
-            envFogColor = BattleBackdrop.FogColor,
+            envSkyColor = DayColours.Default.Sky,
+            envLightColor = DayColours.Default.Light,
+            envFogColor = DayColours.Default.Fog,
             envSky = environment.Sky,
             envFogs = environment.Fogs,
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
         });
+        if (BattleTuning.Waves(playground ? PlaygroundScene : CampaignScene) is { } waves)
+        {
+            game.restTimePreWave = waves.RestTimePreWave;
+            game.zombieDeployDistance = waves.ZombieDeployDistance;
+            game.zombiePreWaveByDay = waves.ZombiePreWaveByDay;
+        }
         if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
@@ -59,6 +65,8 @@ public static class BattleScene
         world.Add(entity);
         // After the battle controller, so its start (the catalogue) runs first.
         if (playground) Playground.PlaygroundPanel.Build(world, player);
+        IntroScreen.Build(world, game);
+        if (!playground && StoryStage.Wanted(DO.Campaign)) StoryStage.Build(world, entity, game, camera);
         return game;
     }
 

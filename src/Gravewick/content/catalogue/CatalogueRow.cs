@@ -20,5 +20,5 @@ public sealed record CatalogueRow(
     string Icon,
     /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
     string Spawn,
-    /// <summary>The piece of work that registers the spawn template ("-" for none).</summary>
-    string BuiltBy);
+    /// <summary>The statistic a service raises, or null.</summary>
+    ServiceEffect? Effect = null);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Shell.Settings;
 using Gravewick.Engine.Physics;
@@ -29,11 +30,14 @@ public sealed class MainMenuScene : ISceneBuilder
 
     public void Build(World world)
     {
-        EnsureHostBridge(world);
+        HostBridge.Ensure(world);
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.MenuPiece);
 
         MainMenu? menu = null;
         var views = MainMenuInterface.Build(world, () => menu!);
+        MenuCorner.Build(world, views.Menu.Parent!);
+        views.AdFree.Entity.AddComponent<AdvertsOnly>();
         var launcher = world.CreateEntity("ZombieLauncher", localPosition: new Vector3(LaunchX, MainMenuBackdrop.StreetY, 0f));
 
         var entity = new Entity("MainMenu");
@@ -55,18 +59,5 @@ public sealed class MainMenuScene : ISceneBuilder
         world.Add(entity);
         string hints = MainMenuInterface.HintsKey(menu.CanContinue);
         DeviceHint.Attach(views.Hints.Entity, hints, hints + ".pad");
-    }
-
-    /// <summary>
-    /// The host bridge lives on one entity that survives scene loads; the first scene creates it.
-    /// A bridge left behind by another world (tests) is replaced.
-    /// </summary>
-    private static void EnsureHostBridge(World world)
-    {
-        if (Constant.instance is { } live && live.World == world && !live.Entity.IsDestroyed) return;
-        Constant.instance = null;
-        var bridge = world.CreateEntity("RewardNode");
-        bridge.AddComponent<RewardNode>();
-        bridge.AddComponent<Constant>();
     }
 }

@@ -1,3 +1,4 @@
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
@@ -17,6 +18,7 @@ public sealed class PrepareScene : ISceneBuilder
     public void Build(World world)
     {
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.CalmPiece);
 
         CampaignPrepare? prepare = null;
         var views = PrepareInterface.Build(world, () => prepare!);

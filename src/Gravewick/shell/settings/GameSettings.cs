@@ -58,7 +58,7 @@ public sealed class GameSettings
     {
         ControlBindings.Current = Values.Bindings;
         if (Values.Language is { } lang) LocalizationManager.GetInstance().setLang(lang);
-        SoundVolumes.Apply(world, Values);
+        SoundVolumes.Start(Values);
         ApplyWindow();
         Host.SetTitle(Loc.T("options.windowTitle"));
     }
@@ -107,7 +107,7 @@ public sealed class GameSettings
             case VolumeKind.Effects: Values.EffectsVolume = volume; break;
             default: Values.MasterVolume = volume; break;
         }
-        if (World.CurrentOrNull is { } world) SoundVolumes.Apply(world, Values);
+        SoundVolumes.Set(kind, volume);
         Note(null);
     }
 
@@ -156,11 +156,13 @@ public sealed class GameSettings
         if (dirty && now - changedAt >= SettleSeconds) Flush();
     }
 
-    /// <summary>Writes what changed now.</summary>
+    /// <summary>Writes what changed now, the volumes the menu's volume panel set included.</summary>
     public void Flush()
     {
+        if (SoundVolumes.TakeFromSound(Values)) dirty = true;
         if (!dirty) return;
         dirty = false;
+        SoundVolumes.Keep();
         if (FilePath is not null) SettingsFile.Save(Values, FilePath);
     }
 

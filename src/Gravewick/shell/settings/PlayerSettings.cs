@@ -21,6 +21,8 @@ public sealed class PlayerSettings
     public Resolution Window = DefaultWindow;
     public bool VSync = true;
     public float MasterVolume = 1f, MusicVolume = 1f, EffectsVolume = 1f;
+    /// <summary>The file named the volumes; otherwise they are taken from the sound's stored settings.</summary>
+    public bool VolumesRead;
     /// <summary>"zh" or "en"; none until the player or a file chose (the stored language and the channel decide).</summary>
     public string? Language;
     public OnScreenControls OnScreenControls = OnScreenControls.Auto;

@@ -69,9 +69,9 @@ public static class SettingsFile
                 case "windowWidth": width = Whole(node, name); break;
                 case "windowHeight": height = Whole(node, name); break;
                 case "vsync": s.VSync = Flag(node, name, s.VSync); break;
-                case "masterVolume": s.MasterVolume = Volume(node, name); break;
-                case "musicVolume": s.MusicVolume = Volume(node, name); break;
-                case "effectsVolume": s.EffectsVolume = Volume(node, name); break;
+                case "masterVolume": s.MasterVolume = Volume(node, name); s.VolumesRead = true; break;
+                case "musicVolume": s.MusicVolume = Volume(node, name); s.VolumesRead = true; break;
+                case "effectsVolume": s.EffectsVolume = Volume(node, name); s.VolumesRead = true; break;
                 case "language": s.Language = Language(node); break;
                 case "onScreenControls": s.OnScreenControls = Choice(node, name, s.OnScreenControls); break;
                 case "keys": keys = Names(node, name); break;
