@@ -20,11 +20,6 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
     public bool OverrideSorting;
     /// <summary>Rounds every rectangle to whole pixels so outlines and text stay crisp.</summary>
     public bool PixelPerfect = true;
-    /// <summary>
-    /// The arrow keys and the pad walk a focus over this canvas's controls. Off where those keys
-    /// play instead (the battle); a modal panel on it takes the focus all the same.
-    /// </summary>
-    public bool Navigation = true;
 
     public int SortingOrder
     {

@@ -8,8 +8,8 @@ internal sealed class HitList
 {
     internal readonly record struct Target(Graphic Graphic, UiRect Rect, UiRect Clip);
     internal readonly record struct ModalSpan(Modal Modal, int Start, int End);
-    /// <summary>A control, where it lies among the targets, and whether its canvas lets a focus walk onto it.</summary>
-    internal readonly record struct Control(Selectable Selectable, RectTransform Rect, int Index, bool Navigable)
+    /// <summary>A control and where it lies among the targets.</summary>
+    internal readonly record struct Control(Selectable Selectable, RectTransform Rect, int Index)
     {
         public bool In(ModalSpan modal) => Index >= modal.Start && Index <= modal.End;
     }
@@ -32,7 +32,7 @@ internal sealed class HitList
         Clear();
         foreach (var canvas in canvasesInDrawOrder)
         {
-            var visitor = new Builder(this, canvas.Navigation);
+            var visitor = new Builder(this);
             UiTreeWalker.Walk(canvas, ref visitor);
         }
     }
@@ -62,7 +62,7 @@ internal sealed class HitList
         return modal?.Modal.Entity;
     }
 
-    private struct Builder(HitList list, bool navigable) : IUiVisitor
+    private struct Builder(HitList list) : IUiVisitor
     {
         private readonly Stack<(Modal Modal, int Start)> open = new();
 
@@ -73,7 +73,7 @@ internal sealed class HitList
                 if (!c.Enabled) continue;
                 if (c is Graphic g) list.Targets.Add(new Target(g, rect.ScreenRect, clip));
                 if (c is InputField f) list.Fields.Add((f, list.Targets.Count));
-                if (c is Selectable s) list.Controls.Add(new Control(s, rect, list.Targets.Count, navigable));
+                if (c is Selectable s) list.Controls.Add(new Control(s, rect, list.Targets.Count));
             }
         }
 

@@ -28,6 +28,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool FocusShown { get; private set; }
 
+    /// <summary>
+    /// Outside dialogs the arrows and the pad walk the screen's controls. A scene where those keys
+    /// play instead (the battle) turns it off; its dialogs still take the focus. On again at every scene load.
+    /// </summary>
+    public bool ScreenNavigation { get; set; } = true;
+
     /// <summary>Focuses a control from code (a screen's first choice, the item bar under the d-pad).</summary>
     public void FocusControl(Selectable? control)
     {
@@ -98,7 +104,7 @@ public sealed partial class UiSystem
     {
         candidates.Clear();
         foreach (var c in hits.Controls)
-            if (c.Selectable.CanAct && c.Selectable.Navigable && (modal is { } m ? c.In(m) : c.Navigable) && c.Rect.ScreenRect.Width > 0)
+            if (c.Selectable.CanAct && c.Selectable.Navigable && (modal is { } m ? c.In(m) : ScreenNavigation) && c.Rect.ScreenRect.Width > 0)
                 candidates.Add(c.Selectable);
     }
 

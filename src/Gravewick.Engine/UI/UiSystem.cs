@@ -89,6 +89,7 @@ public sealed partial class UiSystem : EngineSystem
         focusModals.Clear();
         heldMove = null;
         KeysCaptured = false;
+        ScreenNavigation = true;
     }
 
     // Kept between frames: layout and routing ask for the canvases every frame.

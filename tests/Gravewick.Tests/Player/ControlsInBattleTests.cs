@@ -75,6 +75,8 @@ public class ControlsInBattleTests
         p.Frames(10);
         Assert.False(p.Player.OnShoot);
         Assert.True(p.Player.Transform.Position.X > x + 0.1f);
+        Press(p, PadButton.DPadDown);
+        Assert.Null(p.World.GetSystem<UiSystem>().FocusedControl); // the battle's buttons are the mouse's, never the pad's focus
     }
 
     [Fact]

@@ -26,7 +26,6 @@ public static class BattleInterface
     {
         var ui = Widgets.Canvas(world, "BattleUI", sortingOrder: 10);
         ui.GetComponent<CanvasScaler>()!.FitWholeReference = true;
-        ui.GetComponent<Canvas>()!.Navigation = false; // the arrows and the pad play; its dialogs take the focus
 
         var top = Widgets.Rect(ui, "Top", new Vector2(0, 0));
         top.GetComponent<RectTransform>()!.Stretch();

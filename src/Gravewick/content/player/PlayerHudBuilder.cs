@@ -22,7 +22,6 @@ public static class PlayerHudBuilder
     {
         var ui = Widgets.Canvas(world, "PlayerUI", sortingOrder: 8);
         ui.GetComponent<CanvasScaler>()!.FitWholeReference = true;
-        ui.GetComponent<Canvas>()!.Navigation = false; // the arrows and the pad play here
         player.gameAnimator = HurtFlash(ui);
         var watch = SmartwatchPanel(ui);
         Status(world, ui, watch);

@@ -24,7 +24,6 @@ public static class PlaygroundPanel
     public static PlaygroundSetting Build(World world, Players.Player player)
     {
         var root = Widgets.Canvas(world, "PlaygroundSetting", sortingOrder: 30);
-        root.GetComponent<Canvas>()!.Navigation = false; // over the battle: the arrows play; the panel, a dialog, takes the focus
         var setting = root.AddComponent(new PlaygroundSetting { player = player });
 
         var warning = Widgets.Label(root, "Warning", Loc.T("playground.noZombies"), Vector2.Zero, 20, color: Amber);
