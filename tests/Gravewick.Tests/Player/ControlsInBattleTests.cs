@@ -80,6 +80,28 @@ public class ControlsInBattleTests
     }
 
     [Fact]
+    public void The_d_pad_walks_the_item_bar_and_A_uses_the_slot_chosen()
+    {
+        var p = new PlayerBattle(day: 3);
+        var hud = p.World.FindAll<Canvas>().First(c => c.Entity.Name == "BattleUI").Entity;
+        var bar = Widgets.Rect(hud, "ItemBar", new Vector2(300, 80));
+        p.Battle.Game.itemListView = bar.AddComponent<GridLayoutGroup>();
+        var used = new List<string>();
+        foreach (var name in new[] { "Mine", "Grenade" })
+            Widgets.Button(bar, name, name, new Vector2(80, 80), () => used.Add(name));
+        p.Frames();
+
+        Press(p, PadButton.DPadRight);
+        Press(p, PadButton.DPadRight);
+        Press(p, PadButton.DPadRight); // round to the first
+        Assert.Equal("Mine", p.World.GetSystem<UiSystem>().FocusedControl?.Entity.Name);
+        Assert.True(p.World.GetSystem<UiSystem>().FocusShown);
+        Press(p, PadButton.DPadLeft);
+        Press(p, PadButton.A);
+        Assert.Equal(["Grenade"], used);
+    }
+
+    [Fact]
     public void A_rebinding_takes_effect_in_the_battle_at_once()
     {
         var p = new PlayerBattle(day: 3);

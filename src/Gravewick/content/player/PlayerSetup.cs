@@ -42,6 +42,7 @@ public static class PlayerSetup
         root.AddComponent(new MouseAim { player = player });
         root.AddComponent(new PadAim { player = player });
         root.AddComponent(new BattleCursor { player = player });
+        root.AddComponent(new PadItemBar { player = player });
         if (Autopilot.Enabled) root.AddComponent(new PlayerAutopilot { player = player });
 
         world.CreateEntity("Keyboard").AddComponent<KeyboardHandler>();
