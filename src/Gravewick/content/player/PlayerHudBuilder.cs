@@ -4,6 +4,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Player;
@@ -121,11 +122,11 @@ public static class PlayerHudBuilder
             controls =
             [
                 stick,
-                HoldButton(ui, "FireButton", "hud.fire", new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent),
-                HoldButton(ui, "KickButton", "hud.kick", new Vector2(-170, -30), 84, player.Kick),
-                HoldButton(ui, "ReloadButton", "hud.reload", new Vector2(-30, -170), 78, player.ReloadWeapon),
-                HoldButton(ui, "SwapButton", "hud.swap", new Vector2(-118, -170), 78, player.SwapWeapon),
-                HoldButton(ui, "MeleeButton", "hud.meleeButton", new Vector2(-206, -170), 78, player.SwapMeleeWeapon),
+                HoldButton(ui, "FireButton", "hud.fire", ControlBindings.Fire, new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent),
+                HoldButton(ui, "KickButton", "hud.kick", "Kick", new Vector2(-170, -30), 84, player.Kick),
+                HoldButton(ui, "ReloadButton", "hud.reload", "Reload", new Vector2(-30, -170), 78, player.ReloadWeapon),
+                HoldButton(ui, "SwapButton", "hud.swap", "SwitchWeapon", new Vector2(-118, -170), 78, player.SwapWeapon),
+                HoldButton(ui, "MeleeButton", "hud.meleeButton", "SwitchMeleWeapon", new Vector2(-206, -170), 78, player.SwapMeleeWeapon),
             ],
         });
     }
@@ -133,8 +134,8 @@ public static class PlayerHudBuilder
     public const string WatchIcon = "tools/Smartwatch";
 
     // A round control anchored to the bottom-right corner that acts as the pointer goes down (and, for fire, up).
-    // Its action's name over its key ("<key>" and "<key>.key" in the string table).
-    private static Entity HoldButton(Entity ui, string name, string key, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
+    // Its action's name over the key (or pad button) bound to the action.
+    private static Entity HoldButton(Entity ui, string name, string key, string action, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
     {
         var e = Widgets.Rect(ui, name, new Vector2(size, size));
         e.GetComponent<RectTransform>()!.Place(Vector2.One, position, new Vector2(size, size));
@@ -146,8 +147,10 @@ public static class PlayerHudBuilder
         var text = Widgets.Label(e, "Text", "", Vector2.Zero, 22, color: DefaultSkin.TextLight.WithAlpha(0.85f)).Localize(key);
         text.GetComponent<Text>()!.Wrap = false;
         text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, size * 0.42f);
-        var keyName = Widgets.Label(e, "Key", "", Vector2.Zero, 15, color: DefaultSkin.TextLight.WithAlpha(0.7f)).Localize(key + ".key");
+        var keyName = Widgets.Label(e, "Key", "", Vector2.Zero, 15, color: DefaultSkin.TextLight.WithAlpha(0.7f));
         keyName.GetComponent<Text>()!.Wrap = false;
+        keyName.GetComponent<Text>()!.BestFit = true;
+        keyName.AddComponent(new ActionKeyHint { action = action });
         keyName.GetComponent<RectTransform>()!.Stretch(6, size * 0.58f, 6, 6);
         return e;
     }
