@@ -107,16 +107,6 @@ public sealed class ControlBindings
         KeyOf(action) is var key && key != Key.None && input.GetKeyDown(key)
         || PadOf(action) is var button && button != PadButton.None && input.GetPadButtonDown(button);
 
-    /// <summary>An independent copy, to change without touching the bindings in force.</summary>
-    public ControlBindings Copy()
-    {
-        var copy = new ControlBindings();
-        foreach (var (action, key) in keys) copy.keys[action] = key;
-        copy.pad.Clear();
-        foreach (var (action, button) in pad) copy.pad[action] = button;
-        return copy;
-    }
-
     public void Reset()
     {
         foreach (var (action, key) in DefaultKeys) keys[action] = key;

@@ -17,7 +17,6 @@ public sealed class OptionChooser : Selectable, IPointerClickHandler
     public readonly UiEvent<int> OnChanged = new();
 
     public int Index => index;
-    public int Count => labels.Length;
 
     /// <summary>Sets the choices and the one shown, without telling anyone.</summary>
     public void SetChoices(string[] choices, int shown)
