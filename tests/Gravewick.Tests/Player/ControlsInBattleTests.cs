@@ -19,13 +19,7 @@ public class ControlsInBattleTests
         p.Frames();
     }
 
-    private static void Press(PlayerBattle p, PadButton button)
-    {
-        p.World.Input.HoldPad(button);
-        p.Frames();
-        p.World.Input.ReleasePad(button);
-        p.Frames();
-    }
+    private static void Press(PlayerBattle p, PadButton button) => p.Press(button);
 
     // What an action leaves behind: the firearm in hand, a reload, a kick, the waves, the clock.
     private static string Outcome(PlayerBattle p)

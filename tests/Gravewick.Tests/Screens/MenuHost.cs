@@ -51,6 +51,15 @@ internal sealed class MenuHost
         return Scene;
     }
 
+    /// <summary>Holds the pad button for one frame, then lets it go for one frame.</summary>
+    public void Press(PadButton button)
+    {
+        World.Input.HoldPad(button);
+        Host.Step();
+        World.Input.ReleasePad(button);
+        Host.Step();
+    }
+
     /// <summary>Holds the key for one frame, then lets it go for one frame.</summary>
     public void Press(Key key)
     {

@@ -9,13 +9,7 @@ namespace Gravewick.Tests.Shell;
 
 public class SettingsScreenTests
 {
-    private static void Pad(MenuHost m, PadButton button)
-    {
-        m.World.Input.HoldPad(button);
-        m.Host.Step();
-        m.World.Input.ReleasePad(button);
-        m.Host.Step();
-    }
+    private static void Pad(MenuHost m, PadButton button) => m.Press(button);
 
     private static string? FocusedName(World world) => world.GetSystem<UiSystem>().FocusedControl?.Entity.Name;
 
@@ -89,14 +83,7 @@ public class SettingsScreenTests
     public void The_pause_screen_opens_the_settings_and_the_battle_stays_paused_under_them()
     {
         var p = new PlayerBattle(day: 3);
-        var input = p.World.Input;
-        void Pad(PadButton button)
-        {
-            input.HoldPad(button);
-            p.Frames();
-            input.ReleasePad(button);
-            p.Frames();
-        }
+        void Pad(PadButton button) => p.Press(button);
         Pad(PadButton.Start);
         Assert.True(p.Battle.Game.IsPaused);
         Assert.Equal("ResumeButton", FocusedName(p.World));
