@@ -8,6 +8,7 @@ using Gravewick.Engine.Effects;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 using Gravewick.Tools;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
@@ -158,7 +159,9 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         if (isPlacingItem) return;
         if ((campaignGame?.storyState ?? 0) <= 0)
         {
-            float keyboardX = World.Input.GetAxis("Horizontal"), keyboardY = World.Input.GetAxis("Vertical");
+            // The bound walking keys, else the pad's left stick, else the on-screen stick.
+            var bindings = ControlBindings.Current;
+            float keyboardX = bindings.Axis(World.Input, horizontal: true), keyboardY = bindings.Axis(World.Input, horizontal: false);
             xInput = keyboardX != 0f ? keyboardX : joystick?.Horizontal ?? 0f;
             yInput = keyboardY != 0f ? keyboardY : joystick?.Vertical ?? 0f;
         }

@@ -1,3 +1,4 @@
+using Gravewick.Shell.Settings;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -17,6 +18,7 @@ internal sealed class BattleHost
                       bool story = false)
     {
         CampaignGame.itemCache.Clear();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         Project = GameProject.Create();
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);
