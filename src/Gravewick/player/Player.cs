@@ -8,6 +8,7 @@ using Gravewick.Engine.Effects;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 using Gravewick.Tools;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
@@ -158,7 +159,9 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         if (isPlacingItem) return;
         if ((campaignGame?.storyState ?? 0) <= 0)
         {
-            float keyboardX = World.Input.GetAxis("Horizontal"), keyboardY = World.Input.GetAxis("Vertical");
+            // The bound walking keys, else the pad's left stick, else the on-screen stick.
+            var bindings = ControlBindings.Current;
+            float keyboardX = bindings.Axis(World.Input, horizontal: true), keyboardY = bindings.Axis(World.Input, horizontal: false);
             xInput = keyboardX != 0f ? keyboardX : joystick?.Horizontal ?? 0f;
             yInput = keyboardY != 0f ? keyboardY : joystick?.Vertical ?? 0f;
         }
@@ -231,10 +234,16 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
     /// </summary>
     public void ThrownItem(int index)
     {
+        if (CampaignGame.Instance?.ThrowableButton(index) is { } button) ThrownItem(button);
+    }
+
+    /// <summary>Throws at once the throwable of an item-bar button; any other button is left to its click.</summary>
+    public void ThrownItem(Entity button)
+    {
         var game = CampaignGame.Instance;
         if (game?.player is not { } battlePlayer || battlePlayer.isDead || battlePlayer.isPlacingItem) return;
         if (HeldFirearm is { onReload: true }) return;
-        if (game.ThrowableButton(index) is not { } button) return;
+        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item) || !CampaignGame.IsThrowable(item)) return;
         game.CancelPlaceTools();
         game.ChoosePlaceTools(button);
         game.ConfirmPlaceTools();

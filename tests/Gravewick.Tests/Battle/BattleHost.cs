@@ -1,3 +1,4 @@
+using Gravewick.Shell.Settings;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -18,6 +19,7 @@ internal sealed class BattleHost
                       bool story = false, Action<CampaignGame>? beforeStart = null)
     {
         CampaignGame.itemCache.Clear();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         Project = GameProject.Create();
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);

@@ -1,3 +1,4 @@
+using Gravewick.Shell.Settings;
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
@@ -34,6 +35,8 @@ public class MouseAimTests
     public void A_press_on_a_widget_is_the_widgets_and_the_fire_control_fires_without_aiming()
     {
         var p = new PlayerBattle();
+        GameSettings.Current.SetOnScreenControls(OnScreenControls.On);
+        p.Frames();
         var gun = p.Player.HeldFirearm!;
         var watch = CentreOf(p, "WatchButton");
         Mouse(p, watch, down: true);

@@ -21,6 +21,8 @@ public static class BattleScene
 
     public static CampaignGame Build(World world, bool playground)
     {
+        // The arrows and the pad play here; only the battle's dialogs take the focus.
+        world.GetSystem<Engine.UI.UiSystem>().ScreenNavigation = false;
         var camera = BuildCamera(world);
         var environment = BattleBackdrop.Build(world);
         BuildGround(world);

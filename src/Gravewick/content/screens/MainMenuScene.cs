@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewick.Content.Music;
 using Gravewick.Engine;
+using Gravewick.Shell.Settings;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
@@ -56,6 +57,7 @@ public sealed class MainMenuScene : ISceneBuilder
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
-        views.Hints.Entity.Localize(MainMenuInterface.HintsKey(menu.CanContinue));
+        string hints = MainMenuInterface.HintsKey(menu.CanContinue);
+        DeviceHint.Attach(views.Hints.Entity, hints, hints + ".pad");
     }
 }
