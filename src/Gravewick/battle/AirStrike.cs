@@ -4,7 +4,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Effects;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Battle;
 
