@@ -198,9 +198,18 @@ public sealed class GameWindow : Game
     protected override void UnloadContent()
     {
         Vr.Constant.QuitRequested -= Exit;
-        renderer?.Dispose();
-        audio?.Dispose();
-        atlas?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            atlas?.Dispose();
+            graphics.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }

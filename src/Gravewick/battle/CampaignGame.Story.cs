@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
-using Gravewick.Engine.UI;
 using Gravewick.Tools;
 
 namespace Gravewick.Battle;

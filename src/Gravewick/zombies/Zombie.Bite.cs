@@ -1,11 +1,11 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
-using Gravewick.Battle;
 
 namespace Gravewick.Zombies;
 

@@ -1,9 +1,9 @@
-using Gravewick.Shell.Settings;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Battle;
 

@@ -2,7 +2,6 @@ using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Tests.Battle;
 

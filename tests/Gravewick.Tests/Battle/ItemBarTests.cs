@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Battle;
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Tools;

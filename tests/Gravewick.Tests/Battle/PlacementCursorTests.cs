@@ -3,7 +3,6 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Engine.UI;
 
 namespace Gravewick.Tests.Battle;
 

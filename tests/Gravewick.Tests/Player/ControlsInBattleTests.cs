@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-using Gravewick.Players;
 using Gravewick.Shell.Settings;
 using Gravewick.Tests.Shell;
 using PlayerController = Gravewick.Players.Player;

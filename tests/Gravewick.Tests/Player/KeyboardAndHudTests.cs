@@ -2,7 +2,6 @@ using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
-using Gravewick.Engine.Animation;
 using Gravewick.Players;
 using Gravewick.Shell.Settings;
 using Keys = Microsoft.Xna.Framework.Input.Keys;

@@ -1,7 +1,6 @@
-using Gravewick.Shell.Settings;
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Players;
 

@@ -1,6 +1,5 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.UI;
 using Gravewick.Screens;
 using Vr.I18n;
 using static Gravewick.Screens.CampaignPrepare;

@@ -7,7 +7,6 @@ using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
 using Gravewick.Weapons;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Throwables;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Content;
 using Gravewick.Content.Weapons;
 using Gravewick.Data;

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Content.Weapons;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Particles;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Tests.Bodies;
 using Gravewick.Weapons;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Weapons;
 
@@ -182,7 +179,11 @@ public class FireTests
         var z = f.Spawn(Vector2.Zero, health: 1e6f);
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
-            burningChance = 1f, burningLimit = 2, resetAfterBurning = 1f, burningdamage = 1f, fire = Template(f),
+            burningChance = 1f,
+            burningLimit = 2,
+            resetAfterBurning = 1f,
+            burningdamage = 1f,
+            fire = Template(f),
         });
         var limbs = new[] { "Pelvis", "ChestRb", "HeadRb" }.Select(n => RagdollFixture.Part(z, n)).ToArray();
 
@@ -206,7 +207,10 @@ public class FireTests
         var chest = RagdollFixture.Part(f.Spawn(new Vector2(0f, depth)), "ChestRb");
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
-            burningChance = 1f, burningLimit = 1, checkRadius = 0.5f, fire = Template(f),
+            burningChance = 1f,
+            burningLimit = 1,
+            checkRadius = 0.5f,
+            fire = Template(f),
         });
         burner.OnTriggerEnter(chest.col!);
         Assert.Equal(lit, chest.onFire is not null);

@@ -3,8 +3,8 @@ using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.UI;
-using Vr.I18n;
 using Gravewick.Shell.Settings;
+using Vr.I18n;
 
 namespace Gravewick.Content.Battle;
 

@@ -2,9 +2,9 @@ using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Shell.Settings;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Battle;

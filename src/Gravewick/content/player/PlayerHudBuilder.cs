@@ -68,7 +68,10 @@ public static class PlayerHudBuilder
 
         panel.AddComponent(new PlayerHud
         {
-            healthFill = healthFill, healthLabel = healthLabel, armorFill = armorFill, armorLabel = armorLabel,
+            healthFill = healthFill,
+            healthLabel = healthLabel,
+            armorFill = armorFill,
+            armorLabel = armorLabel,
             ammoLabel = ammo.GetComponent<Text>(),
         });
 

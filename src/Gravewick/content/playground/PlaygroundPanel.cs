@@ -1,11 +1,9 @@
 using System.Numerics;
-using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-
 using Gravewick.Playground;
-using Vr.I18n;
 using Gravewick.Shell.Settings;
+using Vr.I18n;
 
 namespace Gravewick.Content.Playground;
 

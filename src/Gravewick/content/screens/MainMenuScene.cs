@@ -1,16 +1,14 @@
 using System.Numerics;
 using Gravewick.Content.Music;
 using Gravewick.Engine;
-using Gravewick.Shell.Settings;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Screens;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 using Gravewick.Zombies;
 using Vr;
 using Vr.Android;
-using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 

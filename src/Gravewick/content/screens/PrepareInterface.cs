@@ -1,9 +1,9 @@
 using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Shell.Settings;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Screens;

@@ -80,8 +80,13 @@ public static class FirearmTemplates
             projectileForce = tuning.ProjectileForce,
             chargeConfigs = tuning.Charge.Select(s => new Weapon.ChargeConfig
             {
-                duration = s.Duration, damage = s.Damage, penetration = s.Penetration, stoppingPower = s.StoppingPower,
-                recoil = s.Recoil, shakePower = s.ShakePower, fireAudio = Sound(s.Sound),
+                duration = s.Duration,
+                damage = s.Damage,
+                penetration = s.Penetration,
+                stoppingPower = s.StoppingPower,
+                recoil = s.Recoil,
+                shakePower = s.ShakePower,
+                fireAudio = Sound(s.Sound),
             }).ToArray(),
         };
         var tink = new[] { Sound("shell_tink"), Sound("shell_tink_2") }.OfType<AudioClip>().ToArray();

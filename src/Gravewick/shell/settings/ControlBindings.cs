@@ -29,24 +29,52 @@ public sealed class ControlBindings
     /// <summary>Keys the window and the shell keep for themselves, by what they do there.</summary>
     public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
     {
-        [Key.F2] = "FrameTime", [Key.F3] = "PhysicsView", [Key.F11] = "Fullscreen", [Key.Delete] = "Erase",
+        [Key.F2] = "FrameTime",
+        [Key.F3] = "PhysicsView",
+        [Key.F11] = "Fullscreen",
+        [Key.Delete] = "Erase",
     };
 
     private static readonly Dictionary<string, Key> DefaultKeys = new(StringComparer.Ordinal)
     {
-        [MoveLeft] = Key.A, [MoveRight] = Key.D, [MoveUp] = Key.W, [MoveDown] = Key.S,
-        [MoveLeft2] = Key.Left, [MoveRight2] = Key.Right, [MoveUp2] = Key.Up, [MoveDown2] = Key.Down, [Fire] = Key.None,
-        ["Kick"] = Key.Space, ["Kick2"] = Key.LeftControl, ["Reload"] = Key.R, ["SwitchWeapon"] = Key.Q,
-        ["SwitchMeleWeapon"] = Key.E, ["WaveStart"] = Key.Tab, ["Menu"] = Key.Escape, ["Intro"] = Key.F1,
-        ["Item1"] = Key.Digit1, ["Item2"] = Key.Digit2, ["Item3"] = Key.Digit3, ["Item4"] = Key.Digit4, ["Item5"] = Key.Digit5,
-        ["Item6"] = Key.Digit6, ["Item7"] = Key.Digit7, ["Item8"] = Key.Digit8, ["Item9"] = Key.Digit9,
+        [MoveLeft] = Key.A,
+        [MoveRight] = Key.D,
+        [MoveUp] = Key.W,
+        [MoveDown] = Key.S,
+        [MoveLeft2] = Key.Left,
+        [MoveRight2] = Key.Right,
+        [MoveUp2] = Key.Up,
+        [MoveDown2] = Key.Down,
+        [Fire] = Key.None,
+        ["Kick"] = Key.Space,
+        ["Kick2"] = Key.LeftControl,
+        ["Reload"] = Key.R,
+        ["SwitchWeapon"] = Key.Q,
+        ["SwitchMeleWeapon"] = Key.E,
+        ["WaveStart"] = Key.Tab,
+        ["Menu"] = Key.Escape,
+        ["Intro"] = Key.F1,
+        ["Item1"] = Key.Digit1,
+        ["Item2"] = Key.Digit2,
+        ["Item3"] = Key.Digit3,
+        ["Item4"] = Key.Digit4,
+        ["Item5"] = Key.Digit5,
+        ["Item6"] = Key.Digit6,
+        ["Item7"] = Key.Digit7,
+        ["Item8"] = Key.Digit8,
+        ["Item9"] = Key.Digit9,
     };
 
     private static readonly Dictionary<string, PadButton> DefaultPad = new(StringComparer.Ordinal)
     {
-        [Fire] = PadButton.RightTrigger, ["Kick"] = PadButton.B, ["Reload"] = PadButton.X,
-        ["SwitchWeapon"] = PadButton.RightShoulder, ["SwitchMeleWeapon"] = PadButton.LeftShoulder,
-        ["WaveStart"] = PadButton.Y, ["Menu"] = PadButton.Start, ["Intro"] = PadButton.Back,
+        [Fire] = PadButton.RightTrigger,
+        ["Kick"] = PadButton.B,
+        ["Reload"] = PadButton.X,
+        ["SwitchWeapon"] = PadButton.RightShoulder,
+        ["SwitchMeleWeapon"] = PadButton.LeftShoulder,
+        ["WaveStart"] = PadButton.Y,
+        ["Menu"] = PadButton.Start,
+        ["Intro"] = PadButton.Back,
     };
 
     [ThreadStatic] private static ControlBindings? current;

@@ -1,4 +1,3 @@
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
 
 namespace Gravewick.Shell.Settings;

@@ -83,9 +83,15 @@ public static class ThrowableTemplates
         var root = new Entity("AirStrike");
         root.AddComponent(new AirStrike
         {
-            explosion = explosion, bombs = tuning.Bombs, leadTime = tuning.LeadTime, interval = tuning.Interval,
-            firstAhead = tuning.FirstAhead, spacing = tuning.Spacing, scatter = tuning.Scatter,
-            audioSource = root.AddComponent<AudioSource>(), flyOverAudio = jet,
+            explosion = explosion,
+            bombs = tuning.Bombs,
+            leadTime = tuning.LeadTime,
+            interval = tuning.Interval,
+            firstAhead = tuning.FirstAhead,
+            spacing = tuning.Spacing,
+            scatter = tuning.Scatter,
+            audioSource = root.AddComponent<AudioSource>(),
+            flyOverAudio = jet,
         });
         return root;
     }
