@@ -7,9 +7,10 @@ namespace Gravewick.Players;
 
 /// <summary>
 /// The battle's keys and pad buttons, as the player bound them (<see cref="ControlBindings"/>):
-/// by default Escape pauses, Space and Left Control kick, Q and E swap, R reloads, Tab starts the
-/// next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar; on the pad
-/// Start pauses, B kicks, X reloads, the bumpers swap and Y starts the wave. Every action whose
+/// by default Escape pauses (or puts back a held tool), Space and Left Control kick, Q and E swap,
+/// R reloads, Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw the item
+/// bar's numbered throwables; on the pad Start pauses, B kicks, X reloads, the bumpers swap and Y
+/// starts the wave. Every action whose
 /// key or button went down this frame acts, in table order; what a dialog or a text field took
 /// this frame is left to them. While the battle is paused only the pause action acts: it resumes;
 /// while the playground's panel or the settings screen is open nothing acts here.
@@ -53,7 +54,9 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-                if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
+                // A held tool is put back first.
+                if (game.IsHoldingTool) game.CancelPlaceTools();
+                else if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
                 else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;

@@ -7,7 +7,8 @@ namespace Gravewick.Players;
 /// <summary>
 /// The aiming area on the desktop: the left mouse button pressed anywhere the interface does not
 /// take it fires (press and hold) and aims at the pointer while held; releasing stops. A key bound
-/// to the fire action does the same, aiming at wherever the pointer rests.
+/// to the fire action does the same, aiming at wherever the pointer rests. A click while a tool is
+/// held is the placement's.
 /// </summary>
 public sealed class MouseAim : Component, IUpdate
 {
@@ -21,7 +22,9 @@ public sealed class MouseAim : Component, IUpdate
         var input = World.Input;
         var fireKey = ControlBindings.Current.KeyOf(ControlBindings.Fire);
         bool keyDown = fireKey != Key.None && input.GetKeyDown(fireKey) && World.GetSystem<UiSystem>() is { KeyboardConsumed: false };
-        if (!pressed && (keyDown || input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed))
+        // While a tool is held the click sets it down instead (the placement cursor's).
+        bool click = input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed && player.placingTool is null;
+        if (!pressed && (keyDown || click))
         {
             pressed = true;
             player.UpdatePointerPos(input.PointerPosition);

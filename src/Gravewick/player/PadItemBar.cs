@@ -30,6 +30,6 @@ public sealed class PadItemBar : Component, IUpdate
             BattleReport.Count("padItemChosen");
         }
         else if (input.GetPadButtonDown(PadButton.A) && chosen >= 0 && chosen < slots.Count && !ui.KeyboardConsumed)
-            player.ThrownItem(bar.Children.ToList().IndexOf(slots[chosen].Transform));
+            player.ThrownItem(slots[chosen]);
     }
 }

@@ -228,17 +228,22 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         audioSource?.PlayOneShot(puchAudios[World.Random.Range(0, puchAudios.Length)], 0.5f);
     }
 
-    /// <summary>Throws the throwable of that item-bar slot at once.</summary>
+    /// <summary>
+    /// Throws at once the throwable labelled with number <paramref name="index"/> + 1 on the item
+    /// bar (the bar's <paramref name="index"/>-th throwable), so a number key throws what its label shows.
+    /// </summary>
     public void ThrownItem(int index)
+    {
+        if (CampaignGame.Instance?.ThrowableButton(index) is { } button) ThrownItem(button);
+    }
+
+    /// <summary>Throws at once the throwable of an item-bar button; any other button is left to its click.</summary>
+    public void ThrownItem(Entity button)
     {
         var game = CampaignGame.Instance;
         if (game?.player is not { } battlePlayer || battlePlayer.isDead || battlePlayer.isPlacingItem) return;
-        var bar = game.itemListView?.Transform;
-        if (bar is null || index < 0 || index >= bar.ChildCount) return;
         if (HeldFirearm is { onReload: true }) return;
-        var button = bar.GetChild(index).Entity;
-        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item)) return;
-        if (item.spawnTemplate?.GetComponent<Tool>() is not { thrownObject: not null }) return;
+        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item) || !CampaignGame.IsThrowable(item)) return;
         game.CancelPlaceTools();
         game.ChoosePlaceTools(button);
         game.ConfirmPlaceTools();

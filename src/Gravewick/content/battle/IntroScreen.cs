@@ -107,8 +107,8 @@ public static class IntroScreen
         var canvas = Widgets.Canvas(world, "CheckIntroCanvas", sortingOrder: 15);
         canvas.GetComponent<CanvasScaler>()!.FitWholeReference = true;
         var prompt = Widgets.Button(canvas, "Prompt", Loc.T("help.prompt"), Vector2.Zero, game.ShowIntro);
-        // Low in the middle, between the stick and the buttons, clear of the wave banner.
-        prompt.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -28), new(400, 46), new(0.5f, 1));
+        // Under the day label and right of the status corner, clear of the wave banner and of the item bar at the bottom.
+        prompt.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(45, 90), new(400, 46), new(0.5f, 0));
         prompt.Find("Text")!.GetComponent<Text>()!.FontSize = 19;
         canvas.SetActive(SaveLoad.Store.GetInt(CampaignGame.IntroShownKey) == 0);
         return canvas;

@@ -102,7 +102,7 @@ public static class FirearmTemplates
         if (tuning.ProjectileForce > 0f && tuning.Muzzle == MuzzleKind.Particle) FlamethrowerFlames.Arm(weapon, body, rig.Muzzle, resources);
         else if (tuning.ProjectileForce > 0f)
         {
-            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine);
+            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine, resources.Load<Entity>(ThrowableContent.Explosion));
             weapon.launcherSmoke = FirearmParts.Smoke(body, rig.Muzzle);
         }
         root.AddComponent(weapon);
