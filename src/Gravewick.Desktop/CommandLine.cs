@@ -14,15 +14,20 @@ public sealed record CommandLine
     public IReadOnlyList<(long Frame, Engine.Key Key)> Presses { get; init; } = Array.Empty<(long, Engine.Key)>();
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
+    /// <summary>With --autopilot: whether the shop buys.</summary>
+    public bool AutopilotShops { get; init; } = true;
+    /// <summary>End the run at its first lost battle (balance runs need no more).</summary>
+    public bool UntilGameOver { get; init; }
     public string? ProfileDir { get; init; }
     public string? SummaryPath { get; init; }
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
     /// <summary>"zh" or "en": stored as the interface language before the first frame.</summary>
     public string? Lang { get; init; }
-    /// <summary>The host bridge's distribution channel; the Chinese store channel unless given.</summary>
+    /// <summary>The host bridge's distribution channel; unless given, none (a build no store hands out).</summary>
     public string Channel { get; init; } = DefaultChannel;
 
-    public const string DefaultChannel = "xiaomi";
+    public const string DefaultChannel = Vr.I18n.LocalizationManager.DefaultChannel;
 
     /// <summary>Holds the keys pressed during <paramref name="frame"/> before it, or releases them after it.</summary>
     public void ApplyPresses(Engine.Input input, long frame, bool hold)
@@ -46,10 +51,14 @@ public sealed record CommandLine
           --press F:KEY          press KEY (F3, Space, A, ...) during frame F (repeatable)
           --headless             no window, GL or sound: the simulation only
           --autopilot            the game plays itself
+          --autopilot-shop MODE  buy (default) or none: whether the self-playing shop buys
+          --until-game-over      end the run at its first lost battle
           --profile-dir DIR      keep the preference store in DIR
           --summary PATH         write a JSON summary of the run at exit
           --lang zh|en           set the interface language for this run and after
-          --channel NAME         the distribution channel (default xiaomi; overseas starts in English)
+          --channel NAME         the distribution channel (default none; overseas starts in English,
+                                 xiaomi and other stores show their advice splash and host buttons)
+          --version              print the game's version
           --help                 show this text
         """;
 
@@ -98,6 +107,12 @@ public sealed record CommandLine
                     break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
+                case "--until-game-over": result = result with { UntilGameOver = true }; break;
+                case "--autopilot-shop":
+                    string shop = Value();
+                    if (shop is not ("buy" or "none")) throw new FormatException($"--autopilot-shop wants buy or none, not '{shop}'");
+                    result = result with { AutopilotShops = shop == "buy" };
+                    break;
                 case "--profile-dir": result = result with { ProfileDir = Value() }; break;
                 case "--summary": result = result with { SummaryPath = Value() }; break;
                 case "--lang":
@@ -112,6 +127,7 @@ public sealed record CommandLine
                     result = result with { Channel = channel };
                     break;
                 case "--help" or "-h": result = result with { ShowHelp = true }; break;
+                case "--version": result = result with { ShowVersion = true }; break;
                 default: throw new FormatException($"unknown option '{arg}'");
             }
         }

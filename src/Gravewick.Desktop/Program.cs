@@ -10,11 +10,13 @@ var project = GameProject.Create();
 var options = CommandLine.ParseOrReport(args, project.Scenes.Names, Console.Error);
 if (options is null) return CommandLine.BadUsageExitCode;
 if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
+if (options.ShowVersion) { Console.WriteLine("Gravewick " + Gravewick.Data.AppInfo.Version); return 0; }
 Gravewick.Players.Autopilot.Enabled = options.Autopilot;
+Gravewick.Players.Autopilot.Shopping = options.AutopilotShops;
 
+options = options with { ProfileDir = options.ProfileDir ?? PortableInstall.ProfileDir() };
 project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);
 Vr.I18n.LocalizationManager.Channel = options.Channel;
-if (options.Lang is not null) project.Preferences.SetString(Vr.I18n.LocalizationManager.LangKey, options.Lang);
 
 // Sprite sizes come from the SVG sources themselves, so headless runs lay out like the window.
 SvgArtCatalog.LoadSizes(SpriteLibrary.Shared, SvgArtCatalog.DefaultFolder);

@@ -19,6 +19,7 @@ internal sealed class InputMapper
     private Keys[] pressed = new Keys[16];
     private int lastWheel;
     private bool firstFrame = true;
+    private bool padConnected;
 
     public InputMapper(Microsoft.Xna.Framework.GameWindow window) => window.TextInput += (_, e) => OnText(e.Character);
 
@@ -26,6 +27,40 @@ internal sealed class InputMapper
     {
         if (c == '\r') c = '\n';
         if (c == '\b' || c == '\n' || !char.IsControl(c)) typed.Append(c);
+    }
+
+    // The first pad; plugged in or out at any time.
+    private GamepadState ReadPad()
+    {
+        var pad = GamePad.GetState(PlayerIndex.One);
+        if (pad.IsConnected != padConnected)
+        {
+            padConnected = pad.IsConnected;
+            Log.Line(padConnected ? $"game pad connected: {GamePad.GetCapabilities(PlayerIndex.One).DisplayName}" : "game pad disconnected");
+        }
+        if (!pad.IsConnected) return GamepadState.None;
+        var b = pad.Buttons;
+        var d = pad.DPad;
+        var buttons = PadButton.None;
+        void Set(bool down, PadButton button) { if (down) buttons |= button; }
+        Set(b.A == ButtonState.Pressed, PadButton.A);
+        Set(b.B == ButtonState.Pressed, PadButton.B);
+        Set(b.X == ButtonState.Pressed, PadButton.X);
+        Set(b.Y == ButtonState.Pressed, PadButton.Y);
+        Set(b.LeftShoulder == ButtonState.Pressed, PadButton.LeftShoulder);
+        Set(b.RightShoulder == ButtonState.Pressed, PadButton.RightShoulder);
+        Set(b.Back == ButtonState.Pressed, PadButton.Back);
+        Set(b.Start == ButtonState.Pressed, PadButton.Start);
+        Set(b.LeftStick == ButtonState.Pressed, PadButton.LeftStick);
+        Set(b.RightStick == ButtonState.Pressed, PadButton.RightStick);
+        Set(d.Up == ButtonState.Pressed, PadButton.DPadUp);
+        Set(d.Down == ButtonState.Pressed, PadButton.DPadDown);
+        Set(d.Left == ButtonState.Pressed, PadButton.DPadLeft);
+        Set(d.Right == ButtonState.Pressed, PadButton.DPadRight);
+        Set(pad.Triggers.Left > 0.5f, PadButton.LeftTrigger);
+        Set(pad.Triggers.Right > 0.5f, PadButton.RightTrigger);
+        var sticks = pad.ThumbSticks;
+        return new GamepadState(true, new(sticks.Left.X, sticks.Left.Y), new(sticks.Right.X, sticks.Right.Y), pad.Triggers.Left, pad.Triggers.Right, buttons);
     }
 
     /// <summary>Reads the devices; the window passes its focus so a click that focuses it is not a game click.</summary>
@@ -54,6 +89,7 @@ internal sealed class InputMapper
         }
         lastWheel = mouse.ScrollWheelValue;
         firstFrame = false;
+        input.SetGamepad(focused ? ReadPad() : GamepadState.None);
         input.BeginFrame(keys, new System.Numerics.Vector2(mouse.X, mouse.Y), left, right, middle, scroll, typed.ToString(), touches);
         typed.Clear();
     }

@@ -36,10 +36,26 @@ public sealed class GameClock
 
     internal double Accumulator { get; set; }
 
+    private bool stepRequested;
+
+    /// <summary>
+    /// The next frame advances the game clock by exactly one fixed step whatever the time scale
+    /// (a sandbox's single step while paused): one fixed step runs, and timers and animation move on by it.
+    /// </summary>
+    public void StepOnce() => stepRequested = true;
+
     internal void BeginFrame(float unscaledDelta)
     {
         unscaledDeltaTime = Math.Max(0f, unscaledDelta);
         unscaledTime += unscaledDeltaTime;
+        if (stepRequested)
+        {
+            stepRequested = false;
+            deltaTime = FixedDeltaTime;
+            time += deltaTime;
+            Accumulator = FixedDeltaTime;
+            return;
+        }
         deltaTime = Math.Min(unscaledDeltaTime, MaximumDeltaTime) * timeScale;
         time += deltaTime;
         Accumulator += deltaTime;

@@ -1,15 +1,13 @@
 using System.Globalization;
-using System.Text.Json;
 
 namespace Gravewick.Engine.Prefs;
 
 /// <summary>
-/// The JSON file behind a <see cref="PreferenceStore"/>. Saves are atomic: the whole store goes to
-/// a temporary file beside the real one, is flushed to disk, then renamed over it, so a crash or a
-/// full disk at any point leaves the last complete file readable. A file that cannot be parsed is
-/// moved aside, never deleted.
-/// <para>Format: one object; each key maps to an object with one member named after its kind:
-/// <c>{"Campaign": {"string": "…"}, "music": {"int": 1}, "audioListenerVolume": {"float": 0.5}}</c>.</para>
+/// The JSON file behind a <see cref="PreferenceStore"/> (format: <see cref="PreferenceText"/>).
+/// Saves are atomic (<see cref="AtomicFile"/>). Nothing on disk is ever lost to a bad read: a file
+/// that is no store at all is moved aside; a file with some unreadable entries is copied aside
+/// byte for byte, its readable entries are used and written back at once. An erase first keeps
+/// the whole store beside the file.
 /// </summary>
 internal sealed class PreferenceFile
 {
@@ -21,26 +19,34 @@ internal sealed class PreferenceFile
     public string Path { get; }
     public string TemporaryPath => Path + ".tmp";
 
+    /// <summary>Where the last erase kept the store as it was; one copy, replaced by the next erase.</summary>
+    public string BeforeErasePath => Path + ".before-erase";
+
     /// <summary>Replaces the real file with the finished temporary one; tests make it fail.</summary>
-    internal Action<string, string> Replace { get; set; } = static (from, to) => File.Move(from, to, overwrite: true);
+    internal Action<string, string> Replace { get; set; } = AtomicFile.Replace;
 
     /// <summary>The message of the last save that failed, or null once a save succeeds.</summary>
     public string? LastSaveError { get; private set; }
 
-    /// <summary>Set when the file on disk could be neither read nor moved aside: saving would destroy it.</summary>
+    /// <summary>Set when the file on disk could be neither read nor kept aside: saving would destroy it.</summary>
     public bool SavingDisabled => disabledBecause is not null;
 
     private string? disabledBecause;
 
-    /// <summary>Reads the stored values; a missing file is an empty store, an unreadable one is moved aside.</summary>
+    /// <summary>Files this load moved or copied aside because they could not be read in full.</summary>
+    public List<string> KeptAside { get; } = new();
+
+    /// <summary>Reads the stored values; a missing file is an empty store, an unreadable one is kept aside.</summary>
     public Dictionary<string, PreferenceValue> Load()
     {
         if (File.Exists(TemporaryPath))
             Log.Line($"preferences: an unfinished save was left at {TemporaryPath}; using the last complete file");
+        if (File.Exists(BeforeErasePath))
+            Log.Line($"preferences: the saved data erased on {File.GetLastWriteTime(BeforeErasePath).ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture)} is kept as {BeforeErasePath}; copy it over {Path} (with the game closed) to bring it back");
         if (!File.Exists(Path)) return new();
 
-        string text;
-        try { text = File.ReadAllText(Path); }
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(Path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DisableSaving(e.Message);
@@ -48,12 +54,16 @@ internal sealed class PreferenceFile
             return new();
         }
 
-        try { return Parse(text); }
+        PreferenceText.Reading reading;
+        try { reading = PreferenceText.Parse(bytes); }
         catch (FormatException e)
         {
             MoveAside(e.Message);
             return new();
         }
+        if (reading.Faults.Count > 0 && CopyAside(bytes, reading))
+            Save(reading.Values); // the file now holds what the game uses; the copy holds the rest
+        return reading.Values;
     }
 
     /// <summary>Writes every value atomically; on failure logs why and keeps the previous file. True if saved.</summary>
@@ -62,14 +72,7 @@ internal sealed class PreferenceFile
         if (disabledBecause is not null) return false;
         try
         {
-            Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
-            {
-                using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
-                    Write(writer, values);
-                stream.Flush(flushToDisk: true);
-            }
-            Replace(TemporaryPath, Path);
+            AtomicFile.Write(Path, TemporaryPath, stream => PreferenceText.Write(stream, values), Replace);
             LastSaveError = null;
             return true;
         }
@@ -77,21 +80,43 @@ internal sealed class PreferenceFile
         {
             LastSaveError = e.Message;
             Log.Line($"preferences: could not save {Path} ({e.Message}); the previous file is kept and the game goes on with the values in memory");
-            TryDelete(TemporaryPath);
+            return false;
+        }
+    }
+
+    /// <summary>Writes the values to <see cref="BeforeErasePath"/>, replacing an older copy. False (and logged) if it could not.</summary>
+    public bool KeepBeforeErase(IReadOnlyDictionary<string, PreferenceValue> values)
+    {
+        try
+        {
+            AtomicFile.Write(BeforeErasePath, BeforeErasePath + ".tmp", stream => PreferenceText.Write(stream, values), Replace);
+            Log.Line($"preferences: the saved data as it was before the erase is kept as {BeforeErasePath}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Line($"preferences: could not keep a copy at {BeforeErasePath} ({e.Message}); nothing is erased");
             return false;
         }
     }
 
     private void DisableSaving(string why) => LastSaveError = disabledBecause = $"saving is off to protect {Path}: {why}";
 
-    private void MoveAside(string reason)
+    private string AsideName()
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = Path + ".corrupt-" + stamp;
         for (int n = 2; File.Exists(aside); n++) aside = $"{Path}.corrupt-{stamp}-{n}";
+        return aside;
+    }
+
+    private void MoveAside(string reason)
+    {
+        string aside = AsideName();
         try
         {
             File.Move(Path, aside);
+            KeptAside.Add(aside);
             Log.Line($"preferences: {Path} could not be read ({reason}); it is kept as {aside} and the game starts with empty preferences");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,71 +126,27 @@ internal sealed class PreferenceFile
         }
     }
 
-    private static void Write(Utf8JsonWriter writer, IReadOnlyDictionary<string, PreferenceValue> values)
+    // The copy reaches the disk before the file it comes from is rewritten.
+    private bool CopyAside(byte[] bytes, PreferenceText.Reading reading)
     {
-        writer.WriteStartObject();
-        foreach (var (key, value) in values)
+        string faults = string.Join("; ", reading.Faults);
+        string aside = AsideName();
+        try
         {
-            writer.WriteStartObject(key);
-            switch (value.Kind)
+            using (var copy = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None, 4096, FileOptions.WriteThrough))
             {
-                case PreferenceKind.String: writer.WriteString("string", value.Text); break;
-                case PreferenceKind.Int: writer.WriteNumber("int", value.Int); break;
-                case PreferenceKind.Float when float.IsFinite(value.Float): writer.WriteNumber("float", value.Float); break;
-                // JSON has no NaN or infinity; keep them as their round-trip text.
-                case PreferenceKind.Float: writer.WriteString("float", value.Float.ToString(CultureInfo.InvariantCulture)); break;
+                copy.Write(bytes);
+                copy.Flush(flushToDisk: true);
             }
-            writer.WriteEndObject();
+            KeptAside.Add(aside);
+            Log.Line($"preferences: {Path} could not be read in full ({faults}); those entries are left out, the other {reading.Values.Count} are used, and the file as it was is kept as {aside}");
+            return true;
         }
-        writer.WriteEndObject();
-    }
-
-    /// <summary>Parses the file's text; any fault throws <see cref="FormatException"/> naming it.</summary>
-    internal static Dictionary<string, PreferenceValue> Parse(string text)
-    {
-        JsonDocument document;
-        try { document = JsonDocument.Parse(text); }
-        catch (JsonException e) { throw new FormatException("not valid JSON: " + e.Message); }
-        using (document)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException("the top level is not an object");
-            var values = new Dictionary<string, PreferenceValue>();
-            foreach (var entry in root.EnumerateObject())
-                values[entry.Name] = ParseValue(entry.Name, entry.Value);
-            return values;
+            DisableSaving(e.Message);
+            Log.Line($"preferences: {Path} could not be read in full ({faults}) nor copied aside ({e.Message}); using the {reading.Values.Count} entries that read and not saving, so the file is left as it is");
+            return false;
         }
-    }
-
-    private static PreferenceValue ParseValue(string key, JsonElement element)
-    {
-        if (element.ValueKind == JsonValueKind.Object)
-        {
-            using var members = element.EnumerateObject();
-            if (members.MoveNext())
-            {
-                var member = members.Current;
-                bool single = !members.MoveNext();
-                if (single)
-                {
-                    var v = member.Value;
-                    switch (member.Name)
-                    {
-                        case "string" when v.ValueKind == JsonValueKind.String: return PreferenceValue.Of(v.GetString()!);
-                        case "int" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i): return PreferenceValue.Of(i);
-                        case "float" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f): return PreferenceValue.Of(f);
-                        case "float" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float g): return PreferenceValue.Of(g);
-                    }
-                }
-            }
-        }
-        throw new FormatException($"the value of '{key}' is not one string, int or float");
-    }
-
-    // Best effort: the failure that brought us here is already logged.
-    private static void TryDelete(string path)
-    {
-        try { File.Delete(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -37,10 +37,22 @@ public sealed class PreferenceStore
     /// <summary>Why the last save failed, or null when the file holds every value.</summary>
     public string? LastSaveError => file?.LastSaveError;
 
+    /// <summary>Files that could not be read in full when the store opened, each kept aside as it was.</summary>
+    public IReadOnlyList<string> KeptAside => file?.KeptAside ?? (IReadOnlyList<string>)[];
+
+    /// <summary>The file could be neither read nor kept aside: nothing is saved, so it stays as it is.</summary>
+    public bool SavingDisabled => file?.SavingDisabled ?? false;
+
     internal PreferenceFile? File => file;
+
+    /// <summary>Where an erase keeps the store as it was, or null for an in-memory store.</summary>
+    public string? BeforeErasePath => file?.BeforeErasePath;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>The stored value of whatever kind it is (to keep a copy of a value that is not of the kind expected).</summary>
+    public bool TryGetValue(string key, out PreferenceValue value) => values.TryGetValue(key, out value);
 
     public string GetString(string key, string defaultValue = "") =>
         values.TryGetValue(key, out var v) && v.Kind == PreferenceKind.String ? v.Text : defaultValue;
@@ -66,10 +78,21 @@ public sealed class PreferenceStore
         Save();
     }
 
-    private void Set(string key, PreferenceValue value)
+    /// <summary>
+    /// Deletes every value after keeping the whole store at <see cref="BeforeErasePath"/>, replacing
+    /// an older copy (erasing an empty store keeps the older copy). Without a copy nothing is deleted.
+    /// </summary>
+    public EraseOutcome EraseAll()
+    {
+        if (file is not null && values.Count > 0 && !file.KeepBeforeErase(values)) return EraseOutcome.CopyFailed;
+        values.Clear();
+        return file is null || file.Save(values) ? EraseOutcome.Erased : EraseOutcome.WriteFailed;
+    }
+
+    public void Set(string key, PreferenceValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        values[key] = value;
+        values[key] = value.Text is null ? value with { Text = "" } : value;
         Save();
     }
 

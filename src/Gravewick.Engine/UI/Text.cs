@@ -13,6 +13,7 @@ public sealed class Text : Graphic
     private string value = "";
     private (string Text, float Size, float Width, Vector2 Result) measured = ("", -1, -1, default);
     private (string Text, float Factor, string Result) scaled = ("", 1, "");
+    private ((string, float, float, bool, float, float) Key, float Size) fitted;
 
     public float FontSize = 24f;
     public TextAnchor Alignment = TextAnchor.UpperLeft;
@@ -41,10 +42,7 @@ public sealed class Text : Graphic
         var color = DrawColor;
         if (value.Length == 0 || color.A <= 0) return;
         var layoutRect = context.Rect.Rect;
-        float size = FontSize;
-        if (BestFit)
-            while (size > MinFontSize && !Fits(MeasureCached(value, size, Wrap ? layoutRect.Width : -1), layoutRect))
-                size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.06f));
+        float size = BestFit ? FittedSize(layoutRect) : FontSize;
 
         float factor = context.Scale;
         var shown = RichText ? ScaledText(size / FontSize * factor) : Rendering.RichText.Escape(value);
@@ -69,6 +67,18 @@ public sealed class Text : Graphic
             Clip = clip == UiRect.Everything ? default : clip.ToVector4(),
             FillAmount = 1f,
         });
+    }
+
+    // The shrunk size is searched once per text and box, not every frame: a screen of fitted labels stays cheap.
+    private float FittedSize(UiRect box)
+    {
+        var key = (value, FontSize, MinFontSize, Wrap, box.Width, box.Height);
+        if (fitted.Key == key) return fitted.Size;
+        float size = FontSize;
+        while (size > MinFontSize && !Fits(MeasureCached(value, size, Wrap ? box.Width : -1), box))
+            size = MathF.Max(MinFontSize, size - MathF.Max(1f, size * 0.06f));
+        fitted = (key, size);
+        return size;
     }
 
     private static bool Fits(Vector2 size, UiRect rect) => size.X <= rect.Width + 0.5f && size.Y <= rect.Height + 0.5f;

@@ -9,8 +9,10 @@ namespace Gravewick.Engine.UI;
 /// </summary>
 internal static class UiLayout
 {
-    public static void LayoutRoot(Canvas canvas, int screenWidth, int screenHeight, Func<Vector2, Vector2>? worldToScreen)
+    /// <summary>Lays out a root canvas; a screen-space one covers <paramref name="area"/> (in screen pixels).</summary>
+    public static void LayoutRoot(Canvas canvas, UiRect area, Func<Vector2, Vector2>? worldToScreen)
     {
+        int screenWidth = (int)MathF.Round(area.Width), screenHeight = (int)MathF.Round(area.Height);
         float scale = canvas.GetComponent<CanvasScaler>() is { } scaler ? scaler.ScaleFor(screenWidth, screenHeight) : 1f;
         canvas.ScaleFactor = scale;
         var rect = canvas.GetComponent<RectTransform>();
@@ -26,8 +28,8 @@ internal static class UiLayout
         }
         else
         {
-            root = new UiRect(0, 0, screenWidth / scale, screenHeight / scale);
-            mapping = new UiMapping(Vector2.Zero, new Vector2(scale));
+            root = new UiRect(0, 0, area.Width / scale, area.Height / scale);
+            mapping = new UiMapping(area.Position, new Vector2(scale));
         }
         if (rect is not null) Store(rect, root, root, mapping, mapping, canvas);
         LayoutChildren(canvas.Entity, root, mapping, canvas);

@@ -77,6 +77,22 @@ public static class Widgets
         return e;
     }
 
+    /// <summary>
+    /// A framed label "Tooltip" under <paramref name="control"/> (a button or another control), shown
+    /// while the pointer rests on the control.
+    /// </summary>
+    public static Entity Tooltip(Entity control, string text, Vector2 size, float fontSize = 18)
+    {
+        var tip = Panel(control, "Tooltip", size);
+        tip.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(0, 8), size, Vector2.Zero);
+        tip.GetComponent<Image>()!.RaycastTarget = false;
+        var label = Label(tip, "Text", text, Vector2.Zero, fontSize, TextAnchor.MiddleLeft);
+        label.GetComponent<RectTransform>()!.Stretch(12, 4, 12, 4);
+        label.GetComponent<Text>()!.BestFit = true;
+        control.AddComponent<Tooltip>().tip = tip;
+        return tip;
+    }
+
     /// <summary>A horizontal slider: "Background", "Fill Area/Fill" and "Handle Slide Area/Handle".</summary>
     public static Entity Slider(Entity parent, string name, Vector2 size, float min = 0, float max = 1, bool wholeNumbers = false, float value = 0)
     {

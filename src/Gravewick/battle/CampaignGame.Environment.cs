@@ -21,7 +21,7 @@ public sealed partial class CampaignGame
 
     public void SetEnvStyle()
     {
-        float t = Math.Min(DO.Campaign.day / (float)Math.Max(1, envStyleMaxDay), 1f);
+        float t = Math.Min(DO.Campaign._day / (float)Math.Max(1, envStyleMaxDay), 1f);
         if (envLightColor is not null)
         {
             foreach (var ground in envMaterial) ground.Color = envLightColor.Evaluate(0.8f * t);

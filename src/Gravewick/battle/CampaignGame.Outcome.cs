@@ -1,8 +1,8 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Battle;
 
@@ -13,11 +13,14 @@ public sealed partial class CampaignGame
     public const string Clone = "Clone";
     private const float FadeSpeed = 5f;
 
-    /// <summary>Credits the won day, saves the campaign and leaves for the shop.</summary>
+    /// <summary>The won day's results, on the way to the shop.</summary>
+    public const string ResultsScene = "CampaignFinish";
+
+    /// <summary>Credits the won day, saves the campaign and leaves for the day's results.</summary>
     public void Finish()
     {
         if (isPlayground) return;
-        BattleReport.DayWon();
+        BattleReport.DayWon(day);
         var campaign = DO.Campaign;
         if (campaign.suit == HitmanSuit) campaign.balance += 500;
         dayIncome = DayIncomeCredited(dayIncome, day, World.Random);
@@ -26,7 +29,7 @@ public sealed partial class CampaignGame
         campaign.dayFinish = true;
         campaign.dayShoppingFinish = false;
         campaign.balance += dayIncome;
-        campaign.killCount += zombieKillCount;
+        campaign.killCount += zombieKillCount + deployedKillCount;
         campaign.dayIncome = dayIncome;
         campaign.totalIncome += dayIncome;
         campaign.playTime += Time.Time - startTime;
@@ -37,7 +40,7 @@ public sealed partial class CampaignGame
         if (!inEditor) GameData.Data = json;
         SaveLoad.SaveString(DO.CampaignKey, json);
 
-        World.Scenes.FadeTo("CampaignShop", Color.Black, FadeSpeed);
+        World.Scenes.FadeTo(ResultsScene, Color.Black, FadeSpeed);
         Vr.Constant.instance?.changeState(3);
     }
 
@@ -52,14 +55,19 @@ public sealed partial class CampaignGame
     public void Gameover()
     {
         if (isPlayground) return;
+        // A death in the moments after the last wave (a vomit from a zombie that just fell) loses
+        // the day: the pending finish must not credit it to the fresh campaign made below.
+        CancelInvoke(nameof(Finish));
+        BattleReport.GameOver(day);
         if (camFollower is not null) camFollower.offsetX = 1f;
-        animator?.Play("GameOver");
+        animator?.Play(GameOverState);
 
         var campaign = DO.Campaign;
         if (campaign.availableItems.Contains(Clone))
         {
             gameOverCanvas?.Find("Layout")?.SetActive(false);
             gameOverCanvas?.Find("Clone")?.SetActive(true);
+            ChooseGameOverKeys(cloneOffered: true);
             return;
         }
 
@@ -70,24 +78,39 @@ public sealed partial class CampaignGame
         {
             retryGold = 10 * day - 10;
             var label = retryButton?.Transform.Children.FirstOrDefault()?.Entity.GetComponentInChildren<Text>(includeInactive: true);
-            SetText(label, "重试 {GOLD}".Replace("{GOLD}", retryGold.ToString("N0", CultureInfo.CurrentCulture)));
+            SetText(label, Loc.T("battle.retry").Replace("{GOLD}", TextFormat.Count(retryGold)));
+            // Short of gold the retry would do nothing; it says so by being greyed out.
+            if (retryButton is not null) retryButton.Interactable = DO.Player.gold >= retryGold;
         }
+        ChooseGameOverKeys(cloneOffered: false);
         DO.NewCampaign();
     }
 
+    /// <summary>The game-over statistics: a heading, then one line per figure, each with its unit.</summary>
     private string Statistics(CampaignModel campaign, float battleSeconds)
     {
-        float t = campaign.playTime + battleSeconds;
         // Whole seconds, so a remainder such as 59.7 never shows as "60".
-        int seconds = (int)MathF.Floor(t);
-        return "状态：\n\n"
-             + string.Format("生存时间: {0}\n", day)
-             + string.Format("击杀数: {0}\n", campaign.killCount + zombieKillCount)
-             + string.Format("收入: {0}\n", campaign.totalIncome)
-             + string.Format("游戏时间: {0:00}:{1:00}\n", seconds / 60, seconds % 60)
-             + string.Format("速度: {0}\n", campaign.playerSpeed)
-             + string.Format("力量: {0}\n", campaign.playerStrength)
-             + string.Format("踢击: {0}\n", campaign.playerKickTotal);
+        string time = TextFormat.Duration(campaign.playTime + battleSeconds);
+        return Loc.T("battle.stats") + "\n\n"
+             + Loc.F("battle.stats.day", Loc.Count("battle.days", day)) + "\n"
+             + Loc.F("battle.stats.kills", TextFormat.Count(campaign.killCount + zombieKillCount + deployedKillCount)) + "\n"
+             + Loc.F("battle.stats.income", TextFormat.Money(campaign.totalIncome)) + "\n"
+             + Loc.F("battle.stats.time", time) + "\n"
+             + Loc.F("battle.stats.speed", TextFormat.Decimal(campaign.playerSpeed)) + "\n"
+             + Loc.F("battle.stats.strength", TextFormat.Decimal(campaign.playerStrength)) + "\n"
+             + Loc.F("battle.stats.kicks", TextFormat.Number(campaign.playerKickTotal)) + "\n";
+    }
+
+    // Enter takes the panel's accent button (the clone, the gold retry when it can be paid, else a new
+    // game); Escape its way to the menu.
+    private void ChooseGameOverKeys(bool cloneOffered)
+    {
+        if (gameOverCanvas?.GetComponent<Modal>() is not { } modal) return;
+        var panel = gameOverCanvas.Find(cloneOffered ? "Clone" : "Layout");
+        Button? Named(string path) => panel?.Find(path)?.GetComponent<Button>();
+        modal.ConfirmButton = cloneOffered ? Named("Buttons/CloneButton")
+            : retryButton is { Interactable: true } retry && retry.Entity.ActiveSelf ? retry : Named("Buttons/NewGameButton");
+        modal.CloseButton = Named(cloneOffered ? "Buttons/MenuButton" : "MenuButton");
     }
 
     /// <summary>Spends one clone: full health, the same day again from the prepare screen.</summary>
@@ -122,8 +145,16 @@ public sealed partial class CampaignGame
 
     public void NewGame() => World.Scenes.FadeTo("CampaignGame", Color.Black, FadeSpeed);
 
+    /// <summary>True while the pause screen is up: no battle key acts but the one that resumes.</summary>
+    /// <summary>The pause screen or the help (which pauses the battle too) is up.</summary>
+    public bool IsPaused => pauseCanvas is { ActiveSelf: true } || introCanvas is { ActiveSelf: true };
+
+    /// <summary>Pause opens only over a running battle: not once it is lost or won, nor on the way out.</summary>
+    public bool CanPause => !finished && !exited && player is not { isDead: true } && gameOverCanvas is not { ActiveInHierarchy: true };
+
     public void Pause()
     {
+        if (IsPaused || !CanPause) return;
         Time.TimeScale = 0f;
         pauseCanvas?.SetActive(true);
         World.GetSystem<AudioSystem>().Listener.Paused = true;

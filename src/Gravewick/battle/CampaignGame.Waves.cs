@@ -16,11 +16,7 @@ public sealed partial class CampaignGame
         if (storyState > 0) return;
         if (finished || player is { isDead: true }) return;
 
-        if (player?.placingTool is { } held)
-        {
-            var at = player.Transform.Position;
-            held.Transform.Position = new Vector3(at.X + 0.2f, at.Y + 0.1f, 0);
-        }
+        MoveHeldTool();
 
         float now = Time.Time;
         if (!isPlayground && waveCount >= waveTotal && zombieKillCount >= zombieTotal)
@@ -31,15 +27,15 @@ public sealed partial class CampaignGame
         }
         if (now > nextWaveTime) NextWave();
 
-        if (zombieTotal == zombieKillCount && !isWaveCleared)
+        if (zombieKillCount >= zombieTotal && !isWaveCleared)
         {
             waveClearTime = now;
             isWaveCleared = true;
             if (!isPlayground) SetText(deployButtonCount, (waveCount + 1) + "/" + waveTotal);
-            animator?.Play("WaveRest");
+            animator?.Play(WaveRestState);
         }
 
-        if (zombieTotal == zombieKillCount)
+        if (zombieKillCount >= zombieTotal)
         {
             deployProgressAnchorMax = new Vector2((now - waveClearTime) / (nextWaveTime - waveClearTime), 1f);
             if (deployButtonProgressRect is not null) deployButtonProgressRect.AnchorMax = deployProgressAnchorMax;
@@ -58,7 +54,7 @@ public sealed partial class CampaignGame
             ? zombieTotal + DO.Playground.totalZombiePreWave
             : WaveSchedule.TotalAfterWave(zombieTotal, waveCount, day, minZombiePreWave, waveTotal);
         isWaveCleared = false;
-        if (zombieTotal > zombieKillCount) animator?.Play("WaveStart");
+        if (zombieTotal > zombieKillCount) animator?.Play(WaveStartState);
         onWaveStart.Invoke(this);
         waveStartTime = Time.Time;
     }
@@ -83,18 +79,12 @@ public sealed partial class CampaignGame
 
     /// <summary>
     /// The playground's pool: every template in "Zombies/", in folder order, as many times as its
-    /// weight in the "name,weight" entries (none for 0 or less). Unreadable entries are logged and skipped.
+    /// weight in the "name,weight" entries (none for 0). Unreadable entries are logged and skipped.
     /// </summary>
     public void SetZombieSeed(IEnumerable<string> weights)
     {
         var byName = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var entry in weights)
-        {
-            var parts = entry.Split(',');
-            if (parts.Length == 2 && int.TryParse(parts[1], System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int weight))
-                byName[parts[0].Trim()] = weight;
-            else Log.Line($"playground zombie mix: '{entry}' is not 'name,weight'; skipped");
-        }
+        foreach (var (name, weight) in ZombieMix.Read(weights)) byName[name] = weight;
         zombieSeed.Clear();
         foreach (var template in World.Resources.LoadAll<Entity>(ZombiesFolder))
             for (int i = 0; i < byName.GetValueOrDefault(template.Name); i++) zombieSeed.Add(template);

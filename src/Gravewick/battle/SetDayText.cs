@@ -1,10 +1,11 @@
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick;
 
-/// <summary>Shows the campaign day on its own text widget: "第 N 天".</summary>
+/// <summary>Shows the campaign day on its own text widget.</summary>
 public sealed class SetDayText : Component, IAwake, IStart
 {
     public Text? _dayText;
@@ -13,6 +14,6 @@ public sealed class SetDayText : Component, IAwake, IStart
 
     public void Start()
     {
-        if (_dayText is not null) _dayText.Value = string.Format("第 {0} 天", DO.Campaign.day);
+        if (_dayText is not null) _dayText.Value = Loc.F("screens.day", TextFormat.Number(DO.Campaign._day));
     }
 }

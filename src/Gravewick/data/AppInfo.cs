@@ -13,8 +13,11 @@ public static class AppInfo
 
     public static string Version { get; } = ReadVersion();
 
+    // The build stamps the VERSION file into the assembly; a source hash after "+" is not shown.
     private static string ReadVersion()
     {
+        var informational = typeof(AppInfo).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(informational)) return informational.Split('+')[0];
         var v = typeof(AppInfo).Assembly.GetName().Version ?? new Version(1, 0, 0);
         return $"{v.Major}.{v.Minor}.{Math.Max(0, v.Build)}";
     }

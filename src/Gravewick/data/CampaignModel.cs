@@ -33,7 +33,10 @@ public sealed class CampaignModel
     /// <summary>1 once the opening story was played to its end.</summary>
     public int storyDone;
     public List<StageItem> stageItems = new() { new StageItem("ClaymoreMine", new Vector2(-2f, -1.2f)) };
-    /// <summary>Current day, counted from 1; read and written through <see cref="day"/>.</summary>
+    /// <summary>
+    /// Current day, counted from 1. <see cref="day"/> logs every read and write, the diagnostic of the
+    /// points that report the day (a scene's start, the day's advance); code that only needs the value reads this field.
+    /// </summary>
     public int _day = 1;
     /// <summary>Catalogue names of the items held, one entry per copy.</summary>
     public List<string> availableItems = new() { "M686", "SuperShorty", "FruitKnife", "SurvivorSuit", "Roadblock", "Grenade" };

@@ -5,7 +5,7 @@ public static class GameData
 {
     public const string Key = "GameData";
 
-    private static string? _data;
+    [ThreadStatic] private static string? _data; // per game thread, as the records of DO
 
     /// <summary>The text last given; it is never read back from the store.</summary>
     public static string? Data
@@ -20,9 +20,13 @@ public static class GameData
 
     /// <summary>
     /// Asks for a rewarded video; when it has been watched adds <paramref name="amount"/> gold to the
-    /// cached profile. It does not save: the gold is stored with the next save of "Player".
+    /// profile and saves it at once: gold the player has earned must not wait for a save point.
     /// </summary>
-    public static void AddAdGold(int amount) => Vr.Constant.OpenVideo(() => DO.Player.gold += amount);
+    public static void AddAdGold(int amount) => Vr.Constant.OpenVideo(() =>
+    {
+        DO.Player.gold += amount;
+        DO.SavePlayer();
+    });
 
     internal static void Forget() => _data = null;
 }

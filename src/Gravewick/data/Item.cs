@@ -5,7 +5,9 @@ namespace Gravewick.Data;
 /// <summary>
 /// A catalogue entry: the root component of a template under "Items/". The template's entity name
 /// is the catalogue name, the entry's only identity in records, bar buttons and shop rows.
-/// Every field is catalogue data; code reads them and never changes them.
+/// Every field is catalogue data; code reads them and never changes them. What a player reads, the
+/// title and the description, comes from the string table ("item.&lt;name&gt;.title", "item.&lt;name&gt;.desc")
+/// in the shown language; the fields are the fallback where the table has no entry.
 /// </summary>
 public sealed class Item : Component
 {
@@ -34,7 +36,17 @@ public sealed class Item : Component
     public int quantity = 1;
     /// <summary>Order of the in-game item bar: larger first.</summary>
     public int inGamePriority;
+    /// <summary>For services that train or heal: the statistic a purchase raises; none for every other entry.</summary>
+    public ServiceEffect? effect;
 
-    public string Title => title;
-    public string Description => description;
+    /// <summary>The name shown to the player; without a table entry the title field, else the catalogue name.</summary>
+    public string Title => Vr.I18n.Loc.Optional(TitleKey(CatalogueName)) ?? (title.Length > 0 ? title : CatalogueName);
+    /// <summary>The detail text shown to the player.</summary>
+    public string Description => Vr.I18n.Loc.Optional(DescriptionKey(CatalogueName)) ?? description;
+
+    /// <summary>The catalogue name: the entity name of the entry, or of a copy of it without "(Clone)".</summary>
+    public string CatalogueName => Entity.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+
+    public static string TitleKey(string catalogueName) => "item." + catalogueName + ".title";
+    public static string DescriptionKey(string catalogueName) => "item." + catalogueName + ".desc";
 }

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 
 namespace Gravewick.Data;
@@ -24,7 +25,7 @@ public static class RecordJson
     public static string Write(object record)
     {
         var buffer = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(buffer))
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
             WriteValue(writer, record, record.GetType());
         return Encoding.UTF8.GetString(buffer.ToArray());
     }
@@ -35,6 +36,8 @@ public static class RecordJson
         JsonDocument document;
         try { document = JsonDocument.Parse(text); }
         catch (JsonException e) { return RecordReading<T>.Unparsable("not valid JSON: " + e.Message); }
+        // A lone surrogate held in memory cannot even be turned into JSON bytes.
+        catch (ArgumentException e) { return RecordReading<T>.Unparsable("not valid text: " + e.Message); }
         using (document)
         {
             var root = document.RootElement;
@@ -96,8 +99,12 @@ public static class RecordJson
         value = null;
         if (type == typeof(string))
         {
-            if (e.ValueKind == JsonValueKind.String) value = e.GetString();
-            else if (e.ValueKind == JsonValueKind.Null) value = "";
+            if (e.ValueKind == JsonValueKind.String && !TryGetText(e, out value))
+            {
+                problems.Add($"{path}: text that is not valid Unicode (a lone surrogate), found {Describe(e)}");
+                return false;
+            }
+            if (e.ValueKind == JsonValueKind.Null) value = "";
         }
         else if (type == typeof(int)) { if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int i)) value = i; }
         else if (type == typeof(bool)) { if (e.ValueKind is JsonValueKind.True or JsonValueKind.False) value = e.GetBoolean(); }
@@ -115,10 +122,26 @@ public static class RecordJson
     private static object ReadRecord(JsonElement e, Type type, string path, List<string> problems)
     {
         var record = Activator.CreateInstance(type)!;
+        var members = Members(e, path, problems);
         foreach (var field in Fields(type))
-            if (e.TryGetProperty(field.Name, out var member) && TryRead(member, field.FieldType, path + "." + field.Name, problems, out var value))
+            if (members.TryGetValue(field.Name, out var member) && TryRead(member, field.FieldType, path + "." + field.Name, problems, out var value))
                 field.SetValue(record, value);
         return record;
+    }
+
+    // Looking a name up decodes every name on the way, so one with a lone surrogate would throw
+    // there; reading each name once reports it instead. Of repeated names the last counts.
+    private static Dictionary<string, JsonElement> Members(JsonElement e, string path, List<string> problems)
+    {
+        var members = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
+        int index = 0;
+        foreach (var member in e.EnumerateObject())
+        {
+            index++;
+            try { members[member.Name] = member.Value; }
+            catch (InvalidOperationException) { problems.Add($"{path}: member {index} has a name that is not valid Unicode"); }
+        }
+        return members;
     }
 
     private static IList ReadList(JsonElement e, Type listType, Type element, string path, List<string> problems)
@@ -136,15 +159,24 @@ public static class RecordJson
     private static Vector2 ReadVector(JsonElement e, string path, List<string> problems)
     {
         var v = Vector2.Zero;
-        if (e.TryGetProperty("x", out var x) && TryRead(x, typeof(float), path + ".x", problems, out var vx)) v.X = (float)vx!;
-        if (e.TryGetProperty("y", out var y) && TryRead(y, typeof(float), path + ".y", problems, out var vy)) v.Y = (float)vy!;
+        var members = Members(e, path, problems);
+        if (members.TryGetValue("x", out var x) && TryRead(x, typeof(float), path + ".x", problems, out var vx)) v.X = (float)vx!;
+        if (members.TryGetValue("y", out var y) && TryRead(y, typeof(float), path + ".y", problems, out var vy)) v.Y = (float)vy!;
         return v;
     }
 
+    // The text is decoded only when asked for, so an escaped lone surrogate surfaces here.
+    private static bool TryGetText(JsonElement e, out object? text)
+    {
+        try { text = e.GetString(); return true; }
+        catch (InvalidOperationException) { text = null; return false; }
+    }
+
+    // A finite number too large for a float would read as infinity: that is not what was stored.
     private static bool TryReadFloat(JsonElement e, out float f)
     {
         f = 0;
-        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out f);
+        if (e.ValueKind == JsonValueKind.Number) return e.TryGetSingle(out f) && float.IsFinite(f);
         return e.ValueKind == JsonValueKind.String && e.GetString() is "NaN" or "Infinity" or "-Infinity"
             && float.TryParse(e.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f);
     }

@@ -1,7 +1,7 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Players;
 
@@ -13,24 +13,30 @@ public sealed class PlayerHud : Component, IUpdate
 
     public void Update()
     {
-        float health = DO.Campaign.playerHealth;
-        if (healthFill is not null) healthFill.FillAmount = Math.Clamp(health / 100f, 0f, 1f);
-        Set(healthLabel, Math.Max(health, 0f).ToString("0", CultureInfo.CurrentCulture));
-
         var player = Player.Instance;
+        float health = ShownHealth(DO.Campaign.playerHealth, player);
+        if (healthFill is not null) healthFill.FillAmount = Math.Clamp(health / Config.playerMaxHealth, 0f, 1f);
+        Set(healthLabel, Smartwatch.Whole(health));
+
         var rig = player?.body;
         float fullArmor = rig?.baseArmor ?? 0f;
         if (armorFill is not null) armorFill.FillAmount = fullArmor > 0f ? Math.Clamp(rig!.armor / fullArmor, 0f, 1f) : 0f;
-        Set(armorLabel, fullArmor > 0f ? rig!.armor.ToString("0", CultureInfo.CurrentCulture) : Smartwatch.None);
+        Set(armorLabel, fullArmor > 0f ? Smartwatch.Whole(rig!.armor) : Smartwatch.None);
         Set(ammoLabel, AmmoText(player));
     }
+
+    /// <summary>
+    /// The health the bar shows: 0 once the player is dead, whatever the record says by then (a game
+    /// over starts a fresh campaign record at full health while the lost battle is still on screen).
+    /// </summary>
+    public static float ShownHealth(float recorded, Player? player) => player is { isDead: true } ? 0f : Math.Max(recorded, 0f);
 
     /// <summary>Rounds left and per magazine, or what is in the hands instead.</summary>
     public static string AmmoText(Player? player)
     {
         if (player?.HeldFirearm is { } gun)
-            return gun.onReload ? "装填中…" : string.Format(CultureInfo.CurrentCulture, "{0} / {1}", gun.ammo, gun.capacity);
-        return player?.meleeWeapon is not null ? "近战" : Smartwatch.None;
+            return gun.onReload ? Loc.T("hud.reloading") : TextFormat.Number(gun.ammo) + " / " + TextFormat.Number(gun.capacity);
+        return player?.meleeWeapon is not null ? Loc.T("hud.melee") : Smartwatch.None;
     }
 
     private static void Set(Text? text, string value)

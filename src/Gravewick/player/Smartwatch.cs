@@ -1,4 +1,3 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
@@ -13,23 +12,26 @@ public sealed class Smartwatch : Component, IFixedUpdate
     public void FixedUpdate()
     {
         var player = Player.Instance;
-        Set(healthText, HealthText(DO.Campaign.playerHealth));
+        Set(healthText, HealthText(PlayerHud.ShownHealth(DO.Campaign.playerHealth, player)));
         Set(armorText, player?.body is { } rig ? ArmorText(rig.armor, rig.baseArmor) : None);
         Set(capacityText, player?.HeldFirearm is { } gun ? CapacityText(gun.ammo, gun.capacity) : None);
     }
 
     public const string None = "--";
 
-    public static string HealthText(float health) => health.ToString("0", CultureInfo.CurrentCulture) + "%";
+    public static string HealthText(float health) => Whole(health) + "%";
 
     public static string ArmorText(float armor, float baseArmor) =>
-        baseArmor > 0f ? Gauge(armor / baseArmor, armor.ToString("0", CultureInfo.CurrentCulture), baseArmor.ToString("0", CultureInfo.CurrentCulture)) : None;
+        baseArmor > 0f ? Gauge(armor / baseArmor, Whole(armor), Whole(baseArmor)) : None;
 
     public static string CapacityText(int ammo, int capacity) =>
-        Gauge(capacity == 0 ? 0f : (float)ammo / capacity, ammo.ToString(CultureInfo.CurrentCulture), capacity.ToString(CultureInfo.CurrentCulture));
+        Gauge(capacity == 0 ? 0f : (float)ammo / capacity, TextFormat.Number(ammo), TextFormat.Number(capacity));
 
     private static string Gauge(float ratio, string amount, string full) =>
-        ratio.ToString("P0", CultureInfo.CurrentCulture) + "\n<size=\"20\">" + amount + "/" + full + "</size>";
+        TextFormat.Percent(ratio) + "\n<size=\"20\">" + amount + "/" + full + "</size>";
+
+    /// <summary>A figure without decimals, the same on every machine.</summary>
+    public static string Whole(float value) => TextFormat.Number((long)MathF.Round(value, MidpointRounding.AwayFromZero));
 
     private static void Set(Text? text, string value)
     {

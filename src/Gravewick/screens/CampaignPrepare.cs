@@ -1,7 +1,7 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,8 +16,8 @@ public sealed class CampaignPrepare : Component, IStart
     public const string PrimarySlot = "PrimaryWeapon", SecondarySlot = "SecondaryWeapon", MeleeSlot = "MeleeWeapon", SuitSlot = "CombatSuit", PetSlot = "Pet";
     /// <summary>The pet value of a campaign that has never chosen one.</summary>
     public const string NoPetYet = "Init";
-    public const string NoWeaponMessage = "没有武器！";
-    public const string SuitRequiredMessage = "您必须保持装备一件战斗服。";
+    /// <summary>String-table keys of the two refusals.</summary>
+    public const string NoWeaponMessage = "prepare.noWeapon", SuitRequiredMessage = "prepare.suitRequired";
 
     // ---- scene data ----
 
@@ -47,7 +47,7 @@ public sealed class CampaignPrepare : Component, IStart
     public void Start()
     {
         var campaign = DO.Campaign;
-        ShowDayTip(campaign.day);
+        ShowDayTip(campaign._day);
         unavailableItems = campaign.stageItems.Where(s => !string.IsNullOrEmpty(s.usedItemName)).Select(s => s.usedItemName).ToList();
         if (itemListView is not null && itemViewTemplate is not null)
         {
@@ -84,7 +84,7 @@ public sealed class CampaignPrepare : Component, IStart
         view.Name = name;
         view.SetActive(true);
         var item = AddItemPic(name, view.Find("Pic"));
-        SetText(view.Find("Name"), item?.title ?? name);
+        SetText(view.Find("Name"), item?.Title ?? name);
         if (campaign.pet == NoPetYet && item?.type == ItemType.Pet) campaign.pet = name;
     }
 
@@ -166,47 +166,26 @@ public sealed class CampaignPrepare : Component, IStart
     {
         if (itemView is null) return;
         var item = AddItemPic(itemName, itemView.Find("Pic"));
-        SetText(itemView.Find("Name"), item?.title ?? SlotLabel(itemView.Name));
+        SetText(itemView.Find("Name"), item?.Title ?? EmptySlotText(itemView.Name));
+        if (itemView.Find("Name")?.GetComponent<Text>() is { } name) name.Color = item is null ? EmptyColor : DefaultSkin.TextLight;
+        itemView.Find("Empty")?.SetActive(item is null);
     }
 
-    /// <summary>What an empty slot shows.</summary>
-    public static string SlotLabel(string slotName) => slotName switch
-    {
-        PrimarySlot => "主武器",
-        SecondarySlot => "副武器",
-        MeleeSlot => "近战武器",
-        SuitSlot => "战斗服",
-        PetSlot => "宠物",
-        _ => slotName,
-    };
+    /// <summary>How the name of an empty slot reads: dimmed, so it never passes for an item.</summary>
+    public static readonly Color EmptyColor = new(0.72f, 0.69f, 0.62f, 0.8f);
+
+    /// <summary>The string-table key of the slot's label (its caption).</summary>
+    public static string SlotLabelKey(string slotName) => "prepare.slot." + slotName;
+
+    /// <summary>What the slot says while nothing is in it.</summary>
+    public static string EmptySlotText(string slotName) => Loc.T(slotName == PetSlot ? "prepare.empty.pet" : "prepare.empty");
 
     /// <summary>
     /// Replaces the holder's picture with a copy of the catalogue entry, drawn as an interface image
     /// of its icon. A name the catalogue lacks shows nothing and is logged.
     /// </summary>
-    public Item? AddItemPic(string? itemName, Entity? holder)
-    {
-        if (holder is null) return null;
-        if (holder.Transform.ChildCount > 0) World.DestroyImmediate(holder.Transform.Children[0].Entity);
-        if (string.IsNullOrEmpty(itemName) || itemName == NoPetYet) return null;
-        var template = World.Resources.Contains(ItemCatalogue.Folder + itemName) ? World.Resources.Load<Entity>(ItemCatalogue.Folder + itemName) : null;
-        if (template is null)
-        {
-            Log.Line($"prepare: '{itemName}' is not in the catalogue; its slot shows nothing");
-            return null;
-        }
-        var copy = World.Instantiate(template, parent: holder);
-        copy.Layer = holder.Layer;
-        // The icon's sprite renderer is world art; in the interface the picture is an image of it.
-        var icon = copy.Find("Sprite") ?? copy.Find("Mask/Sprite");
-        string? sprite = icon?.GetComponent<SpriteRenderer>()?.SpriteName;
-        icon?.SetActive(false);
-        copy.AddComponent<RectTransform>().Stretch();
-        var image = Widgets.AddImage(copy, sprite, type: ImageType.Simple);
-        image.PreserveAspect = true;
-        image.RaycastTarget = false;
-        return copy.GetComponent<Item>();
-    }
+    public Item? AddItemPic(string? itemName, Entity? holder) =>
+        ItemPicture.Put(World, itemName == NoPetYet ? null : itemName, holder, "prepare");
 
     public void Finish()
     {
@@ -236,10 +215,10 @@ public sealed class CampaignPrepare : Component, IStart
     /// <summary>A rewarded-gold button: the gold comes once the video has been watched.</summary>
     public void AddGold(int amount) => GameData.AddAdGold(amount);
 
-    private void ShowAlert(string message)
+    private void ShowAlert(string messageKey)
     {
-        if (alert is not null) alert.Show(message);
-        else Log.Line("prepare: " + message);
+        if (alert is not null) alert.Show(Loc.T(messageKey));
+        else Log.Line("prepare: " + Loc.T(messageKey));
     }
 
     private static void SetText(Entity? entity, string value)

@@ -4,6 +4,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,13 +17,9 @@ namespace Gravewick.Screens;
 public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpdate
 {
     public const string PrepareScene = "CampaignPrepare";
-    /// <summary>
-    /// Where leaving goes while the prepare screen is not built yet: straight to the next day's
-    /// battle. Stops mattering as soon as <see cref="PrepareScene"/> is registered.
-    /// </summary>
-    public const string StandInWhilePrepareMissing = "CampaignGame";
     public const float FadeSpeed = 5f;
-    public const string NotEnoughGold = "没有足够的金币", NotEnoughMoney = "没有足够的资金";
+    /// <summary>String-table keys of the two refusals.</summary>
+    public const string NotEnoughGold = "shop.notEnoughGold", NotEnoughMoney = "shop.notEnoughMoney";
     public const float PictureScale = 60f;
 
     // ---- scene data ----
@@ -53,7 +50,6 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
     private readonly Dictionary<string, Entity> views = new();
     // The day of this visit, read once: the record's day getter logs every read.
     private int today;
-    public const string OwnedText = "已拥有 <size=15>Owned</size>";
 
     public void Awake()
     {
@@ -92,19 +88,22 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         || (item.spawnTemplate is { } spawn && playerItemNameList.Contains(spawn.Name));
 
     /// <summary>Whether the entry can be bought today at all (in either currency).</summary>
-    public bool IsBuyableToday(Item item)
+    public bool IsBuyableToday(Item item) => UnavailableReason(item) is null;
+
+    /// <summary>
+    /// Why the entry cannot be bought today, as the string-table key of what its row says instead of
+    /// a price (bought, owned, sold out, its limit on the map, a statistic already at its top); null when it can.
+    /// </summary>
+    public string? UnavailableReason(Item item)
     {
         var c = DO.Campaign;
         string name = item.Entity.Name;
-        int day = today;
-        return !c.dayShoppingItems.Contains(name)
-            && !playerItemNameList.Contains(name)
-            && (item.unbuyableAfterDay == 0 || item.unbuyableAfterDay >= day)
-            && !(name == "KickTraining" && c.playerKickTotal >= Config.playerMaxKickTotal)
-            && (item.limit == 0 || c.stageItems.Count(s => s.name == name) < item.limit)
-            && !(name == "FirstAid" && c.playerHealth >= Config.playerMaxHealth)
-            && !(name == "StrengthTraining" && c.playerStrength >= Config.playerMaxStrength)
-            && !(name == "SpeedTraining" && c.playerSpeed >= Config.playerMaxSpeed);
+        if (c.dayShoppingItems.Contains(name)) return "shop.bought";
+        if (playerItemNameList.Contains(name)) return "shop.owned";
+        if (item.unbuyableAfterDay != 0 && item.unbuyableAfterDay < today) return "shop.soldOut";
+        if (item.limit != 0 && c.stageItems.Count(s => s.name == name) >= item.limit) return "shop.limitReached";
+        if (item.effect is { } effect && effect.IsFull(c)) return effect.Raises == ServiceEffect.Stat.Health ? "shop.healthFull" : "shop.maxed";
+        return null;
     }
 
     /// <summary>Money can buy the entry today: not locked until a later day.</summary>
@@ -131,12 +130,12 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         view.GetComponent<Button>()?.OnClick.AddListener(() => ShowItemDetails(item));
         if (item.buyableAfterDay == today) view.Find("New")?.SetActive(true);
 
-        SetText(view, "Name", item.quantity > 1 ? item.title + " X " + item.quantity : item.title);
+        SetText(view, "Name", item.quantity > 1 ? Loc.F("shop.quantity", item.Title, TextFormat.Number(item.quantity)) : item.Title);
         // The picture is the entry's own icon sprite, drawn as an interface image.
         if (view.Find("Pic")?.GetComponent<Image>() is { } pic)
             pic.SpriteName = item.Entity.Find("Sprite")?.GetComponent<SpriteRenderer>()?.SpriteName;
 
-        if (IsBuyableToday(item))
+        if (UnavailableReason(item) is not { } reason)
         {
             InitItemMoneyBtn(view, item);
             InitItemGoldBtn(view, item);
@@ -144,8 +143,8 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         else if (view.Find("Action/OutOfStockText") is { } outOfStock)
         {
             outOfStock.SetActive(true);
-            // Held or equipped reads better as owned than as sold out.
-            if (playerItemNameList.Contains(name) && outOfStock.GetComponent<Text>() is { } label) label.Value = OwnedText;
+            // The row says why: "sold out" for a kit the player merely does not need yet would mislead.
+            outOfStock.Localize(reason);
         }
     }
 
@@ -155,7 +154,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         if (button is null) return;
         button.SetActive(true);
         var text = button.Find("Text")?.GetComponent<Text>();
-        if (text is not null) text.Value = "$" + item.cost.ToString("n0", CultureInfo.InvariantCulture);
+        if (text is not null) text.Value = TextFormat.Money(item.cost);
         button.GetComponent<Button>()?.OnClick.AddListener(() => Choose(itemView, item, item.cost, false));
         if (!IsLockedForMoney(item)) return;
         if (text is not null)
@@ -166,7 +165,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         button.Find("Image")?.SetActive(false);
         var padlock = button.Find("Lock");
         padlock?.SetActive(true);
-        if (padlock?.GetComponent<Text>() is { } due) due.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 天", item.buyableAfterDay);
+        if (padlock?.GetComponent<Text>() is { } due) due.Value = Loc.F("shop.unlocks", TextFormat.Number(item.buyableAfterDay));
         if (button.GetComponent<Button>() is { } b) b.Interactable = false;
     }
 
@@ -181,7 +180,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         }
         button.SetActive(true);
         int gold = GoldPrice(item);
-        if (button.Find("Text")?.GetComponent<Text>() is { } text) text.Value = gold.ToString("n0", CultureInfo.InvariantCulture);
+        if (button.Find("Text")?.GetComponent<Text>() is { } text) text.Value = TextFormat.Count(gold);
         button.GetComponent<Button>()?.OnClick.AddListener(() => Choose(itemView, item, gold, true));
     }
 
@@ -193,13 +192,13 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         if (c.dayShoppingItems.Count >= buyMax) return;
         if (useGold)
         {
-            if (profile.gold < cost) { alert?.Show(NotEnoughGold); return; }
+            if (profile.gold < cost) { alert?.Show(Loc.T(NotEnoughGold)); return; }
             profile.gold -= cost;
             c.goldUsed += cost;
         }
         else
         {
-            if (c.balance < cost) { alert?.Show(NotEnoughMoney); return; }
+            if (c.balance < cost) { alert?.Show(Loc.T(NotEnoughMoney)); return; }
             c.balance -= cost;
         }
         Apply(item, c, profile);
@@ -222,12 +221,10 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
     private static void Apply(Item item, CampaignModel c, PlayerModel profile)
     {
         string name = item.Entity.Name;
-        switch (name)
+        if (item.effect is { } effect)
         {
-            case "FirstAid": c.playerHealth = MathF.Min(c.playerHealth + 30f, Config.playerMaxHealth); return;
-            case "StrengthTraining": c.playerStrength = MathF.Min(c.playerStrength + 0.25f, Config.playerMaxStrength); return;
-            case "SpeedTraining": c.playerSpeed = MathF.Min(c.playerSpeed + 0.25f, Config.playerMaxSpeed); return;
-            case "KickTraining": c.playerKickTotal = Math.Min(c.playerKickTotal + 1, Config.playerMaxKickTotal); return;
+            effect.Apply(c);
+            return;
         }
         if (item.type == ItemType.Gold)
         {
@@ -261,15 +258,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         Next();
     }
 
-    public void Next() => World.Scenes.FadeTo(NextScene(World.Project), Color.Black, FadeSpeed);
-
-    /// <summary>The prepare screen, or the battle while the prepare screen does not exist.</summary>
-    public static string NextScene(Project project)
-    {
-        if (project.Scenes.Contains(PrepareScene)) return PrepareScene;
-        Log.Line($"scene {PrepareScene} is not built yet: going to {StandInWhilePrepareMissing}");
-        return StandInWhilePrepareMissing;
-    }
+    public void Next() => World.Scenes.FadeTo(PrepareScene, Color.Black, FadeSpeed);
 
     public void ShowMessage(string text)
     {

@@ -7,6 +7,7 @@ namespace Gravewick.Screens;
 /// <summary>
 /// With --autopilot the shop shops on its own: after a short look it buys, cheapest first, what
 /// the money pays for (first aid first when hurt; no gold packs), then leaves a second later.
+/// With shopping switched off it only looks and leaves.
 /// </summary>
 public sealed class CampaignShopAutopilot : Component, IUpdate
 {
@@ -24,7 +25,7 @@ public sealed class CampaignShopAutopilot : Component, IUpdate
         if (!bought)
         {
             bought = true;
-            BuyWhatPays();
+            if (Players.Autopilot.Shopping) BuyWhatPays();
             return;
         }
         if (Time.UnscaledTimeExact >= buyAt + delay) shop.Finish();
@@ -34,7 +35,7 @@ public sealed class CampaignShopAutopilot : Component, IUpdate
     {
         var offers = ItemCatalogue.LoadAll(World.Resources)
             .Where(i => i.type != ItemType.Gold && shop!.Views.TryGetValue(i.Entity.Name, out var view) && CanBuyForMoney(view))
-            .OrderBy(i => i.Entity.Name == "FirstAid" ? 0 : 1).ThenBy(i => i.cost);
+            .OrderBy(i => i.effect?.Raises == ServiceEffect.Stat.Health ? 0 : 1).ThenBy(i => i.cost); // healing first
         foreach (var item in offers)
         {
             if (DO.Campaign.dayShoppingItems.Count >= shop!.buyMax) break;

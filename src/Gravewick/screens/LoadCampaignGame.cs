@@ -2,6 +2,7 @@ using System.Collections;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,7 +17,7 @@ public sealed class LoadCampaignGame : Component, IOnEnable, IStart
     // Written when the banner appears, so its first drawn frame already names the day.
     public void OnEnable()
     {
-        if (dayTextView is not null) dayTextView.Value = "Day " + DO.Campaign.day;
+        if (dayTextView is not null) dayTextView.Value = Loc.F("screens.day", TextFormat.Number(DO.Campaign._day));
     }
 
     public void Start() => StartRoutine(LoadBattle());

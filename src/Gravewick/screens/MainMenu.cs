@@ -1,9 +1,10 @@
-using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Audio;
 using Vr;
+using Vr.I18n;
 
 namespace Gravewick.Screens;
 
@@ -16,18 +17,9 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
 {
     public const string BattleScene = "CampaignGame", ShopScene = "CampaignShop", PrepareScene = "CampaignPrepare", PlaygroundScene = "PlaygroundGame";
     public const float FadeSpeed = 5f;
-    public const string DefaultPlayerName = "玩家";
+    /// <summary>The name a nameless survivor gets, in the shown language.</summary>
+    public static string DefaultPlayerName => Loc.T("menu.defaultName");
     public const int NameCharacterLimit = 12;
-
-    /// <summary>
-    /// Screens the campaign can lead to that are not built yet, and where the menu goes instead:
-    /// the battle of the recorded day. An entry stops mattering as soon as its scene exists.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> StandInWhileMissing = new Dictionary<string, string>
-    {
-        [ShopScene] = BattleScene,
-        [PrepareScene] = BattleScene,
-    };
 
     // One menu per game thread, as the battle controller: parallel test worlds keep their own.
     [ThreadStatic] private static MainMenu? instance;
@@ -75,6 +67,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     public void Start()
     {
         Constant.instance?.changeState(1);
+        BackgroundMusic.SetActive(World, true);
         Config.Init();
         var reached = DO.Player.reachedItems;
         foreach (var name in DO.Campaign.availableItems)
@@ -97,8 +90,9 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
             Constant.instance?.changeState(2);
             if (string.IsNullOrWhiteSpace(DO.Player.playerName))
             {
-                DO.Player.playerName = DefaultPlayerName;
-                if (nameText is not null) nameText.Text = DefaultPlayerName;
+                string name = DefaultPlayerName;
+                DO.Player.playerName = name;
+                if (nameText is not null) nameText.Text = name;
             }
             DO.NewCampaign();
             FadeTo(BattleScene);
@@ -106,7 +100,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
         }
         if (confirmNewCampaignView is null) return;
         if (confirmNewCampaignView.Find("Text")?.GetComponent<Text>() is { } text)
-            text.Value = string.Format(CultureInfo.InvariantCulture, "第 {0} 天", DO.Campaign.day);
+            text.Value = Loc.F("screens.day", TextFormat.Number(DO.Campaign._day));
         confirmNewCampaignView.SetActive(true);
     }
 
@@ -120,7 +114,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     {
         DO.ReLoadCampaign();
         var campaign = DO.Campaign;
-        Log.Line("Continue Campaign: " + campaign.day);
+        Log.Line("Continue Campaign: " + campaign._day);
         Constant.instance?.changeState(2);
         FadeTo(ContinueScene(campaign));
     }
@@ -151,13 +145,5 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
 
     private static void ApplyName(string shown) => DO.Player.playerName = shown.Trim();
 
-    private void FadeTo(string scene)
-    {
-        if (!World.Project.Scenes.Contains(scene) && StandInWhileMissing.TryGetValue(scene, out var standIn))
-        {
-            Log.Line($"scene {scene} is not built yet: going to {standIn}");
-            scene = standIn;
-        }
-        World.Scenes.FadeTo(scene, Color.Black, FadeSpeed);
-    }
+    private void FadeTo(string scene) => World.Scenes.FadeTo(scene, Color.Black, FadeSpeed);
 }

@@ -4,7 +4,8 @@ namespace Gravewick;
 
 /// <summary>
 /// The one rule for numbers on screen, the same on every machine whatever its culture:
-/// money as "$" and a thousands-grouped whole number, counts grouped, times as minutes:seconds.
+/// money as "$" and a thousands-grouped whole number, counts grouped, times as minutes:seconds,
+/// ratios as whole percentages.
 /// </summary>
 public static class TextFormat
 {
@@ -32,4 +33,11 @@ public static class TextFormat
 
     /// <summary>A plain whole number without grouping (days, waves, hot keys).</summary>
     public static string Number(long value) => value.ToString(Invariant);
+
+    /// <summary>A measured value in its shortest exact decimal form: "0.25", "1.5", "30".</summary>
+    public static string Decimal(float value) => value.ToString(Invariant);
+
+    /// <summary>A ratio as a whole percentage: 0.25 gives "25%".</summary>
+    public static string Percent(double ratio) =>
+        (double.IsFinite(ratio) ? Math.Round(ratio * 100, MidpointRounding.AwayFromZero) : 0).ToString("0", Invariant) + "%";
 }

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
-using Gravewick.Battle;
 
 namespace Gravewick.Zombies;
 
@@ -34,7 +34,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         // It stops where it met him, instead of gliding on into him.
         if (rb is not null && animalTrap is null) rb.Velocity = Vector2.Zero;
         if (player is not null) player.zombieContactCount += 1;
-        animator?.SetBool("isTouchPlayer", true);
+        animator?.SetBool(ZombieAnimator.IsTouchPlayer, true);
     }
 
     private void ContactEnded(Entity other)
@@ -47,7 +47,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         {
             isTouchPlayer = false;
             if (player is not null) player.zombieContactCount -= 1;
-            animator?.SetBool("isTouchPlayer", false);
+            animator?.SetBool(ZombieAnimator.IsTouchPlayer, false);
         }
         // Still touching something else it may bite (the player, when a tool beside him went):
         // it goes on biting that, rather than standing on the player harmless until a new contact.
@@ -133,7 +133,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         if (body is null || body.isDead || !isStandable || Transform.LocalScale.X < 0f) return;
         if (playerDistance < VomitRange && body.vomitPs is { } stream)
         {
-            animator?.SetTrigger("vomit");
+            animator?.SetTrigger(ZombieAnimator.Vomit);
             var chest = player?.body?.colliders.FirstOrDefault(static c => c is not null && c.Entity.Name == BodyPart.Chest);
             stream.Trigger.SetCollider(0, chest is null ? null : ColliderTriggerShape.Of(chest));
         }

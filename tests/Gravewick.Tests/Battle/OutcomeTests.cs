@@ -1,11 +1,11 @@
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
+using Gravewick.Players;
+using Vr.I18n;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class OutcomeTests
 {
     [Theory]
@@ -41,25 +41,53 @@ public class OutcomeTests
         Assert.Contains("\"balance\":2550", GameData.Data);
     }
 
-    [Fact]
-    public void Game_over_without_a_clone_shows_the_statistics_prices_the_retry_and_ends_the_campaign()
+    [Theory]
+    [InlineData("zh", "状态：\n\n生存时间: 7 天\n击杀数: 40\n收入: $1,234\n游戏时间: 01:59\n速度: 2\n力量: 2.5\n踢击: 1\n", "重试 60")]
+    [InlineData("en", "Your run\n\nSurvived: 7 days\nKills: 40\nIncome: $1,234\nPlay time: 01:59\nSpeed: 2\nStrength: 2.5\nKick: 1\n", "Retry for 60 gold")]
+    public void Game_over_without_a_clone_shows_the_statistics_prices_the_retry_and_ends_the_campaign(string language, string stats, string retry)
     {
-        var battle = new BattleHost(day: 7, c => { c.killCount = 40; c.totalIncome = 1234; c.playTime = 119.7f; });
-        string guid = DO.Campaign.campaignGuid;
-        DO.SaveCampaign();
-        DO.Campaign.playerHealth = 0;
-        battle.Seconds(0.1f);
+        var battle = new BattleHost(day: 7, c => { c.killCount = 40; c.totalIncome = 1234; c.playTime = 119.7f; c.playerStrength = 2.5f; });
+        LocalizationManager.GetInstance().setLang(language);
+        try
+        {
+            string guid = DO.Campaign.campaignGuid;
+            DO.SaveCampaign();
+            DO.Campaign.playerHealth = 0;
+            battle.Seconds(0.1f);
 
-        var game = battle.Game;
-        Assert.True(game.player!.isDead);
-        Assert.Equal(1f, game.camFollower!.offsetX);
-        Assert.StartsWith("状态：\n\n生存时间: 7\n击杀数: 40\n收入: 1234\n游戏时间: 01:59\n速度: 2\n力量: 2\n踢击: 1\n", game.statsText!.Value);
-        Assert.Equal(60, game.retryGold);
-        Assert.Equal("重试 60", game.retryButton!.Entity.Find("Text")!.GetComponent<Gravewick.Engine.UI.Text>()!.Value);
-        Assert.Contains(guid, game.campaignDataCacheJson);
-        Assert.Null(battle.Stored(DO.CampaignKey));
-        Assert.Equal(1, DO.Campaign.day);
-        Assert.NotEqual(guid, DO.Campaign.campaignGuid);
+            var game = battle.Game;
+            Assert.True(game.player!.isDead);
+            Assert.Equal(1f, game.camFollower!.offsetX);
+            Assert.Equal(stats, game.statsText!.Value);
+            Assert.Equal(60, game.retryGold);
+            Assert.Equal(retry, game.retryButton!.Entity.Find("Text")!.GetComponent<Gravewick.Engine.UI.Text>()!.Value);
+            Assert.False(game.retryButton.Interactable); // no gold to pay it with
+            Assert.Contains(guid, game.campaignDataCacheJson);
+            Assert.Null(battle.Stored(DO.CampaignKey));
+            Assert.Equal(1, DO.Campaign.day);
+            Assert.NotEqual(guid, DO.Campaign.campaignGuid);
+            // The fresh record is at full health, but the lost battle's bar shows the death.
+            var hud = battle.World.FindAll<PlayerHud>().Single();
+            Assert.Equal((0f, "0"), (hud.healthFill!.FillAmount, hud.healthLabel!.Value));
+        }
+        finally { LocalizationManager.GetInstance().setLang("zh"); }
+    }
+
+    [Theory]
+    [InlineData(0, Key.Enter, "CampaignGame")]  // the gold retry cannot be paid: Enter starts over
+    [InlineData(60, Key.Enter, "CampaignPrepare")] // Enter takes the retry
+    [InlineData(60, Key.Escape, "Main")]
+    public void Enter_and_escape_take_the_game_over_buttons(int gold, Key key, string scene)
+    {
+        var battle = new BattleHost(day: 7);
+        DO.Player.gold = gold;
+        DO.Campaign.playerHealth = 0;
+        battle.Seconds(0.6f);
+        battle.World.Input.Hold(key);
+        battle.Seconds(0.04f);
+        battle.World.Input.Release(key);
+        Assert.True(battle.Until(() => battle.World.Scenes.ActiveScene == scene, 3f), battle.World.Scenes.ActiveScene);
+        Assert.Equal(gold == 60 && key == Key.Enter ? 0 : gold, DO.Player.gold);
     }
 
     [Fact]

@@ -4,13 +4,11 @@ using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Bodies;
 
 /// <summary>Real zombies on the battle's lanes, killed in the poses they die in, lie down on their own lane.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class CorpseSettleTests
 {
     private static Zombie Spawn(BattleHost battle, float x, Entity lane, Gravewick.Players.Player? player = null)

@@ -22,6 +22,8 @@ public class CommandLineTests
     [InlineData("--press|5:None", "--press wants FRAME:KEY")]
     [InlineData("--scene|Nowhere", "no scene named 'Nowhere' (there are: DesktopDemo, Main)")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
+    [InlineData("--lang|fr", "--lang wants zh or en, not 'fr'")]
+    [InlineData("--channel|../x", "--channel wants a name of letters and digits")]
     public void Bad_values_are_reported_with_the_usage(string joined, string message)
     {
         var error = new StringWriter();
@@ -43,5 +45,22 @@ public class CommandLineTests
         Assert.Equal(new[] { (10L, "a.png"), (300L, "C:/shots/b.png") }, o.Screenshots);
         Assert.Equal(("s.json", "p", true, false), (o.SummaryPath, o.ProfileDir, o.Autopilot, o.Headless));
         Assert.Equal(new[] { (30L, Gravewick.Engine.Key.F3), (31L, Gravewick.Engine.Key.Space) }, o.Presses);
+        Assert.Equal((null, CommandLine.DefaultChannel, false), (o.Lang, o.Channel, o.ShowVersion));
+
+        var shell = CommandLine.Parse(new[] { "--lang", "en", "--channel", "overseas", "--version" });
+        Assert.Equal(("en", "overseas", true), (shell.Lang, shell.Channel, shell.ShowVersion));
+    }
+
+    [Fact]
+    public void A_marker_file_beside_the_executable_keeps_saves_there()
+    {
+        var dir = Directory.CreateTempSubdirectory("gravewick-portable").FullName;
+        try
+        {
+            Assert.Null(PortableInstall.ProfileDir(dir));
+            File.WriteAllText(Path.Combine(dir, PortableInstall.MarkerName), "");
+            Assert.Equal(Path.Combine(dir, PortableInstall.DataFolder), PortableInstall.ProfileDir(dir));
+        }
+        finally { Directory.Delete(dir, recursive: true); }
     }
 }

@@ -55,6 +55,27 @@ public class LifecycleTests
         Assert.Equal(1, counter.rings);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void OneStepWhilePausedRunsExactlyOneFixedStepAndMovesTheClockByIt(float frame)
+    {
+        var host = TestWorld.Create();
+        var counter = host.World.CreateEntity("c").AddComponent<FixedCounter>();
+        host.World.Time.TimeScale = 0;
+        host.Step(3, frame);
+        float before = host.World.Time.Time;
+
+        host.World.Time.StepOnce();
+        host.Step(1, frame);
+        Assert.Equal(1, counter.fixedTicks);
+        Assert.Equal(before + 0.02f, host.World.Time.Time, 5);
+
+        host.Step(5, frame); // still paused afterwards
+        Assert.Equal(1, counter.fixedTicks);
+    }
+
     private sealed class FixedCounter : Component, IFixedUpdate
     {
         public int fixedTicks, rings;

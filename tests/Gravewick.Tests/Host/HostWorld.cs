@@ -1,6 +1,7 @@
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
+using Gravewick.Engine.Prefs;
 using Vr;
 using Vr.Android;
 
@@ -9,8 +10,9 @@ namespace Gravewick.Tests.Host;
 /// <summary>A world with the host bridge (Constant and RewardNode) on one lasting entity, as the first scene builds it.</summary>
 internal sealed class HostWorld
 {
-    public HostWorld(bool isTest = true)
+    public HostWorld(bool isTest = true, PreferenceStore? store = null)
     {
+        if (store is not null) Project.Preferences = store;
         Constant.instance = null;
         Project.Scenes.Register("First", w =>
         {
@@ -19,6 +21,7 @@ internal sealed class HostWorld
             Bridge = bridge.AddComponent(new Constant { isTest = isTest });
         });
         Project.Scenes.Register("Next", _ => { });
+        Project.Scenes.Register("Main", _ => { });
         Host = new HeadlessHost(Project).Load("First");
         DO.Reset(); // records follow this world's store
         Host.Step();

@@ -2,15 +2,13 @@ using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
-using Gravewick.Engine.Animation;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
+using Gravewick.Shell.Settings;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class KeyboardAndHudTests
 {
     [Fact]
@@ -23,7 +21,8 @@ public class KeyboardAndHudTests
             ("Item1", Key.Digit1), ("Item2", Key.Digit2), ("Item3", Key.Digit3), ("Item4", Key.Digit4), ("Item5", Key.Digit5),
             ("Item6", Key.Digit6), ("Item7", Key.Digit7), ("Item8", Key.Digit8), ("Item9", Key.Digit9),
         };
-        Assert.Equal(expected, KeyboardHandler.DefaultBindings().Select(b => (b.Key, b.Value)));
+        var defaults = new ControlBindings();
+        Assert.Equal(expected, KeyboardHandler.TableOrder.Select(action => (action, defaults.KeyOf(action))));
     }
 
     [Theory]
@@ -42,13 +41,7 @@ public class KeyboardAndHudTests
         var p = new PlayerBattle(day: 3);
         var player = p.Player;
         var input = p.World.Input;
-        void Press(Key key)
-        {
-            input.Hold(key);
-            p.Frames();
-            input.Release(key);
-            p.Frames();
-        }
+        void Press(Key key) => PressOnce(p, key);
 
         Press(Key.Q);
         Assert.Same(player.secondaryWeapon, player.HeldFirearm);
@@ -74,19 +67,71 @@ public class KeyboardAndHudTests
         Assert.Equal(0f, p.World.Time.TimeScale);
     }
 
+    // One frame held, one frame released.
+    private static void PressOnce(PlayerBattle p, Key key)
+    {
+        p.World.Input.Hold(key);
+        p.Frames();
+        p.World.Input.Release(key);
+        p.Frames();
+    }
+
+    [Fact]
+    public void While_paused_no_battle_key_acts_and_escape_resumes()
+    {
+        var p = new PlayerBattle(day: 3);
+        var player = p.Player;
+        var game = p.Battle.Game;
+        void Press(Key key) => PressOnce(p, key);
+
+        player.HeldFirearm!.ammo = 1;
+        var held = player.HeldFirearm;
+        int waves = game.waveCount;
+        Press(Key.Escape);
+        Assert.True(game.IsPaused);
+        foreach (var key in new[] { Key.Q, Key.E, Key.R, Key.Tab, Key.Space, Key.Digit1 }) Press(key);
+        Assert.Same(held, player.HeldFirearm);
+        Assert.False(held.onReload);
+        Assert.Equal(waves, game.waveCount);
+        Assert.False(player.body!.animator!.GetCurrentStateInfo(0).IsName(PlayerController.KickState));
+        Assert.Equal(0f, p.World.Time.TimeScale);
+
+        Press(Key.Escape); // the key that paused resumes
+        Assert.False(game.IsPaused);
+        Assert.Equal(1f, p.World.Time.TimeScale);
+        Press(Key.Q);
+        Assert.NotSame(held, player.HeldFirearm);
+    }
+
+    [Fact]
+    public void Pause_cannot_open_over_the_game_over_screen()
+    {
+        var p = new PlayerBattle(day: 3);
+        var game = p.Battle.Game;
+        DO.Campaign.playerHealth = 0;
+        p.Frames(30);
+        Assert.True(game.gameOverCanvas!.ActiveInHierarchy);
+        game.Pause();
+        p.World.Input.Hold(Key.Escape);
+        p.Frames();
+        Assert.False(game.IsPaused);
+        Assert.Equal(1f, p.World.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData(40f, 0f, 0f, "40%", "--")]
-    [InlineData(100f, 30f, 120f, "100%", "25 %\n<size=\"20\">30/120</size>")]
-    [InlineData(-12.4f, 120f, 120f, "-12%", "100 %\n<size=\"20\">120/120</size>")]
+    [InlineData(100f, 30f, 120f, "100%", "25%\n<size=\"20\">30/120</size>")]
+    [InlineData(-12.4f, 120f, 120f, "-12%", "100%\n<size=\"20\">120/120</size>")]
     public void The_smartwatch_shows_health_and_armour_as_percentages_over_the_figures(float health, float armor, float baseArmor, string healthText, string armorText)
     {
+        // The machine's culture must not show through (French writes "25 %" and 1 234,5).
         var culture = CultureInfo.CurrentCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("fr-FR");
         try
         {
             Assert.Equal(healthText, Smartwatch.HealthText(health));
             Assert.Equal(armorText, Smartwatch.ArmorText(armor, baseArmor));
-            Assert.Equal("50 %\n<size=\"20\">3/6</size>", Smartwatch.CapacityText(3, 6));
+            Assert.Equal("50%\n<size=\"20\">3/6</size>", Smartwatch.CapacityText(3, 6));
         }
         finally { CultureInfo.CurrentCulture = culture; }
     }

@@ -69,7 +69,7 @@ public class PreferenceStoreTests
         var store = PreferenceStore.Open(profile.PrefsFile);
 
         Assert.Empty(store.Keys);
-        string aside = Assert.Single(profile.Files(), f => f.StartsWith("prefs.json.corrupt-"));
+        string aside = Assert.Single(profile.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(Path.Combine(profile.Directory, aside)));
         Assert.True(log.Any(aside), "the log names where the unreadable file was kept");
 
@@ -87,7 +87,7 @@ public class PreferenceStoreTests
         File.WriteAllText(profile.PrefsFile, "second");
         PreferenceStore.Open(profile.PrefsFile);
 
-        var kept = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-"))
+        var kept = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal))
             .Select(f => File.ReadAllText(Path.Combine(profile.Directory, f))).OrderBy(t => t);
         Assert.Equal(new[] { "first", "second" }, kept);
     }
@@ -154,5 +154,50 @@ public class PreferenceStoreTests
         store.SetInt("music", 1);
         Assert.Equal(1, store.GetInt("music"));
         Assert.NotNull(store.LastSaveError);
+    }
+
+    [Fact]
+    public void EraseKeepsOneCopyOfTheStoreBesideItThatTheNextStartReports()
+    {
+        using var profile = new TempProfile();
+        var store = PreferenceStore.Open(profile.PrefsFile);
+        store.SetString("Campaign", "day 9");
+        store.SetInt("music", 1);
+
+        Assert.Equal(EraseOutcome.Erased, store.EraseAll());
+        Assert.Empty(store.Keys);
+        Assert.Empty(PreferenceStore.Open(profile.PrefsFile).Keys);
+        Assert.Equal(EraseOutcome.Erased, store.EraseAll()); // erasing nothing keeps the copy of what there was
+
+        using var log = new LogCapture();
+        var kept = PreferenceStore.Open(store.BeforeErasePath!);
+        Assert.Equal(("day 9", 1), (kept.GetString("Campaign"), kept.GetInt("music")));
+        PreferenceStore.Open(profile.PrefsFile);
+        Assert.True(log.Any(store.BeforeErasePath!), "the next start says where the erased data is kept");
+
+        store.SetString("Campaign", "day 1");
+        store.EraseAll();
+        Assert.Equal("day 1", PreferenceStore.Open(store.BeforeErasePath!).GetString("Campaign")); // one copy: the latest
+    }
+
+    [Fact]
+    public void EraseThatCannotKeepItsCopyDeletesNothing()
+    {
+        using var profile = new TempProfile();
+        var store = PreferenceStore.Open(profile.PrefsFile);
+        store.SetString("Campaign", "day 9");
+        Directory.CreateDirectory(store.BeforeErasePath + ".tmp");
+
+        Assert.Equal(EraseOutcome.CopyFailed, store.EraseAll());
+        Assert.Equal("day 9", store.GetString("Campaign"));
+        Assert.Equal("day 9", PreferenceStore.Open(profile.PrefsFile).GetString("Campaign"));
+    }
+
+    [Fact]
+    public void DirectorySyncWorksHereAndReportsRatherThanThrows()
+    {
+        using var profile = new TempProfile();
+        Assert.Null(DirectorySync.Flush(profile.Directory));
+        if (!OperatingSystem.IsWindows()) Assert.NotNull(DirectorySync.Flush(Path.Combine(profile.Directory, "missing")));
     }
 }

@@ -1,13 +1,11 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
+using Vr.I18n;
 using static Gravewick.Screens.CampaignPrepare;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class PrepareTests
 {
     // Two revolvers, a mounted rifle, a dog and a cat, a name the catalogue lacks, and an empty entry.
@@ -48,7 +46,7 @@ public class PrepareTests
         string stored = SaveLoad.LoadString(DO.CampaignKey)!;
         host.Choose(slot, item);
         Assert.Equal(item, field(DO.Campaign));
-        var title = host.World.Resources.Load<Entity>(ItemCatalogue.Folder + item)!.GetComponent<Item>()!.title;
+        var title = host.World.Resources.Load<Entity>(ItemCatalogue.Folder + item)!.GetComponent<Item>()!.Title;
         Assert.Equal(title, host.SlotText(slot));
         Assert.Equal(item, host.Slot(slot).Find("Pic")!.GetComponentInChildren<Item>(includeInactive: true)!.Entity.Name.Replace("(Clone)", ""));
         Assert.False(host.Prepare.IsItemListOpen);
@@ -64,7 +62,7 @@ public class PrepareTests
         host.Choose(slot, item);
         var c = DO.Campaign;
         Assert.Equal(slot == PrimarySlot ? (item, "") : ("", item), (c.primaryWeapon, c.secondaryWeapon));
-        Assert.Equal(SlotLabel(emptied), host.SlotText(emptied));
+        Assert.Equal(EmptySlotText(emptied), host.SlotText(emptied));
         Assert.Null(host.Slot(emptied).Find("Pic")!.GetComponentInChildren<Item>(includeInactive: true));
     }
 
@@ -78,13 +76,13 @@ public class PrepareTests
         Assert.Equal("SurvivorSuit", DO.Campaign.suit);
         Assert.True(prepare.IsItemListOpen);
         Assert.True(prepare.alert!.IsOpen);
-        Assert.Equal(SuitRequiredMessage, prepare.alert.message!.Value);
+        Assert.Equal(Loc.T(SuitRequiredMessage), prepare.alert.message!.Value);
 
         prepare.alert.Close();
         prepare.OpenItemList(host.Slot(MeleeSlot));
         prepare.Unequip();
         Assert.Equal("", DO.Campaign.meleeWeapon);
-        Assert.Equal(SlotLabel(MeleeSlot), host.SlotText(MeleeSlot));
+        Assert.Equal(EmptySlotText(MeleeSlot), host.SlotText(MeleeSlot));
         Assert.False(prepare.IsItemListOpen);
     }
 
@@ -96,7 +94,7 @@ public class PrepareTests
         host.Prepare.Finish();
         var banner = host.Prepare.dayBanner!;
         Assert.True(banner.ActiveSelf);
-        Assert.Equal("Day 4", banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value); // already on the banner's first drawn frame
+        Assert.Equal(Loc.F("screens.day", "4"), banner.GetComponent<LoadCampaignGame>()!.dayTextView!.Value); // already on the banner's first drawn frame
         Assert.Equal("Axe", StoredRecord.Load<CampaignModel>(DO.CampaignKey)!.meleeWeapon);
 
         host.Host.Step();
@@ -124,7 +122,7 @@ public class PrepareTests
         string stored = SaveLoad.LoadString(DO.CampaignKey)!;
         host.Prepare.Finish();
         host.Host.Step(10);
-        Assert.Equal(NoWeaponMessage, host.Prepare.alert!.message!.Value);
+        Assert.Equal(Loc.T(NoWeaponMessage), host.Prepare.alert!.message!.Value);
         Assert.Equal(PrepareHost.Scene, host.ActiveScene);
         Assert.Equal(stored, SaveLoad.LoadString(DO.CampaignKey));
     }
@@ -133,8 +131,8 @@ public class PrepareTests
     public void A_stored_loadout_name_the_catalogue_lacks_leaves_its_slot_empty_with_a_log_line()
     {
         using var host = new PrepareHost(c => { c.primaryWeapon = "RayGun"; c.suit = "GhostSuit"; });
-        Assert.Equal(SlotLabel(PrimarySlot), host.SlotText(PrimarySlot));
-        Assert.Equal(SlotLabel(SuitSlot), host.SlotText(SuitSlot));
+        Assert.Equal(EmptySlotText(PrimarySlot), host.SlotText(PrimarySlot));
+        Assert.Equal(EmptySlotText(SuitSlot), host.SlotText(SuitSlot));
         Assert.Contains(host.Lines, l => l.Contains("RayGun"));
         Assert.Contains(host.Lines, l => l.Contains("GhostSuit"));
         Assert.Equal("超短管霰弹枪", host.SlotText(SecondarySlot));
@@ -147,7 +145,7 @@ public class PrepareTests
     {
         using var host = new PrepareHost(c => { Holdings(c); c.pet = recorded; });
         Assert.Equal(expected, DO.Campaign.pet);
-        Assert.Equal(expected == "" ? SlotLabel(PetSlot) : "警犬", host.SlotText(PetSlot));
+        Assert.Equal(expected == "" ? EmptySlotText(PetSlot) : "警犬", host.SlotText(PetSlot));
     }
 
     [Theory]

@@ -60,12 +60,12 @@ public class ShopDetailsTests
         knife.spawnTemplate = new Entity("KnifeTemplate");
         knife.spawnTemplate.AddComponent(new MeleeWeapon { damage = 45, range = 0.5f, knockbackPower = 40, decapitationChance = 0.25f });
         Assert.Equal("<color=#777>重量:</color> 0.3 KG\n<color=#777>伤害:</color> 45\n<color=#777>范围:</color> 0.5 m\n"
-                     + "<color=#777>击退:</color> 40 \n<color=#777>斩首:</color> 25 %\n", CampaignShop.GetMeleeWeaponItemDescription(knife));
+                     + "<color=#777>击退:</color> 40 \n<color=#777>斩首:</color> 25%\n", CampaignShop.GetMeleeWeaponItemDescription(knife));
 
         var suit = Entry("Suit", ItemType.Suit).GetComponent<Item>()!;
         suit.spawnTemplate = new Entity("SuitTemplate");
         suit.spawnTemplate.AddChild("Rig").AddComponent(new PlayerBody { armor = 1200, strength = 0.5f, speed = -0.25f, vomitResistance = 1f });
-        Assert.Equal("<color=#777>装甲: </color>1,200\n<color=#777>力量: </color>+0.5\n<color=#777>速度: </color>-0.25\n<color=#777>化学保护: </color>100 %\n",
+        Assert.Equal("<color=#777>装甲: </color>1,200\n<color=#777>力量: </color>+0.5\n<color=#777>速度: </color>-0.25\n<color=#777>化学保护: </color>100%\n",
                      CampaignShop.GetSuitItemDescription(suit));
     }
 
@@ -84,7 +84,13 @@ public class ShopDetailsTests
         item.spawnTemplate = new Entity("GunTemplate");
         item.spawnTemplate.AddComponent(new Weapon
         {
-            automatic = automatic, autoCocking = autoCocking, capacity = capacity, rpm = 1100, damage = 30, penetration = 100, stoppingPower = 20.5f,
+            automatic = automatic,
+            autoCocking = autoCocking,
+            capacity = capacity,
+            rpm = 1100,
+            damage = 30,
+            penetration = 100,
+            stoppingPower = 20.5f,
             chargeConfigs = charged ? [new Weapon.ChargeConfig { damage = 50 }, new Weapon.ChargeConfig { damage = 90, penetration = 250, stoppingPower = 60 }] : [],
         });
         return item;

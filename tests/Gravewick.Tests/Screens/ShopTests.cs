@@ -2,12 +2,11 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
+using Vr.I18n;
 using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class ShopTests
 {
     [Theory]
@@ -120,7 +119,7 @@ public class ShopTests
         var before = SaveLoad.LoadString(DO.CampaignKey);
         if (useGold) shop.ClickGold("Pistol"); else shop.ClickMoney("Pistol");
 
-        Assert.Equal(message, shop.AlertText);
+        Assert.Equal(Loc.T(message), shop.AlertText);
         Assert.Equal((299, 2), (DO.Campaign.balance, DO.Player.gold));
         Assert.Empty(DO.Campaign.dayShoppingItems);
         Assert.Equal(before, SaveLoad.LoadString(DO.CampaignKey));
@@ -133,7 +132,7 @@ public class ShopTests
         var shop = new ShopHost((c, p) => { c.balance = 0; p.gold = 0; });
         shop.ClickMoney("Pistol");
         shop.ClickGold("Pistol");
-        Assert.Equal(CampaignShop.NotEnoughGold, shop.AlertText);
+        Assert.Equal(Loc.T(CampaignShop.NotEnoughGold), shop.AlertText);
         shop.Press(Key.Escape); // the popup has the keys first: the shop stays
         Assert.Null(shop.AlertText);
         Assert.False(shop.Shop.IsFinished);
@@ -245,14 +244,6 @@ public class ShopTests
         Assert.Contains("\"dayShoppingFinish\":true", stored);
         Assert.Equal((Color.Black, 5f), (shop.World.Scenes.FadeColor, shop.World.Scenes.FadeSpeed));
         Assert.Equal(CampaignShop.PrepareScene, shop.SceneAfterFade());
-    }
-
-    [Fact]
-    public void Without_a_prepare_screen_leaving_goes_to_the_battle()
-    {
-        var shop = new ShopHost(withPrepare: false);
-        shop.Shop.Finish();
-        Assert.Equal(CampaignShop.StandInWhilePrepareMissing, shop.SceneAfterFade());
     }
 
     [Fact]

@@ -1,11 +1,9 @@
 using Gravewick.Data;
 using Gravewick.Engine.Prefs;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
 
-[Collection(RecordsCollection.Name)]
 public class LocalizationTests : IDisposable
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();
@@ -14,7 +12,7 @@ public class LocalizationTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.Channel = "";
+        LocalizationManager.Channel = LocalizationManager.DefaultChannel;
         LocalizationManager.ChineseDrawable = true;
         DO.Reset();
     }
@@ -47,6 +45,10 @@ public class LocalizationTests : IDisposable
         Assert.Equal(new[] { "a", "d" }, t.Chinese.Keys.Order());
         Assert.Equal("甲", t.Chinese["a"]); // the first definition wins
         Assert.Equal("E\nx=1", t.English["d"]);
+
+        var tagged = LangTable.Parse("speed=速度: <color=#FFB200>{0}</color>=Speed: <color=\"#FFB200\">{0}</color>");
+        Assert.Empty(tagged.Problems);
+        Assert.Equal("Speed: <color=\"#FFB200\">{0}</color>", tagged.English["speed"]);
         Assert.Equal(4, t.Problems.Count);
         Assert.Contains(t.Problems, p => p.Contains("line 4"));
         Assert.Contains(t.Problems, p => p.Contains("line 6") && p.Contains("'a'"));

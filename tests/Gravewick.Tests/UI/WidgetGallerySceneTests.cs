@@ -18,7 +18,7 @@ public class WidgetGallerySceneTests
         host.World.CollectScreenDrawables(drawables);
         foreach (var d in drawables) d.CollectScreen(list);
         Assert.Contains(list.Items, i => i.Sprite?.Name == DefaultSkin.Panel);
-        Assert.Contains(list.Items, i => i.Text == "界面组件 Widget Gallery");
+        Assert.Contains(list.Items, i => i.Text == Vr.I18n.Loc.T("demo.gallery.title"));
         var ui = host.World.GetSystem<UiSystem>();
         Assert.Equal("Start", ui.Raycast(new Vector2(105, 132))?.Name);
 

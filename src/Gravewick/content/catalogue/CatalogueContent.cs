@@ -45,10 +45,10 @@ public sealed class CatalogueContent : IContentProvider
             // Not registered yet while the piece of work that builds it is pending: the entry then creates nothing.
             spawnTemplate = row.Spawn.Length > 0 && resources.Contains(row.Spawn) ? resources.Load<Entity>(row.Spawn) : null,
             requireItem = row.RequireItem.Length > 0 ? resources.Load<Entity>(ItemCatalogue.Folder + row.RequireItem)?.GetComponent<Item>() : null,
-            description = row.Description,
             limit = row.Limit,
             quantity = row.Quantity,
             inGamePriority = row.InGamePriority,
+            effect = row.Effect,
         });
         root.AddChild("Sprite").AddComponent<SpriteRenderer>().SpriteName = row.Icon;
         return root;

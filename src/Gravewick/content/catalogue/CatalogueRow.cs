@@ -2,7 +2,7 @@ using Gravewick.Data;
 
 namespace Gravewick.Content.Catalogue;
 
-/// <summary>One entry of the item table, as the designer wrote it.</summary>
+/// <summary>One entry of the item table, as the designer wrote it; its shown title and description are in the string table.</summary>
 public sealed record CatalogueRow(
     string Name,
     ItemType Type,
@@ -18,8 +18,7 @@ public sealed record CatalogueRow(
     int Quantity,
     int InGamePriority,
     string Icon,
-    /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
+    // Spawn: resource path of the template the entry creates; empty when it creates nothing.
     string Spawn,
-    /// <summary>The piece of work that registers the spawn template ("-" for none).</summary>
-    string BuiltBy,
-    string Description);
+    // Effect: the statistic a service raises, or null.
+    ServiceEffect? Effect = null);

@@ -4,6 +4,8 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
+using Vr.I18n;
 
 namespace Gravewick.Content.Player;
 
@@ -11,7 +13,7 @@ namespace Gravewick.Content.Player;
 /// The player's interface on a 1280×720 canvas under the battle interface: the hurt flash over
 /// the world, the status corner (heartbeat, health and armour bars, rounds) beside the pause
 /// button, the smartwatch panel it opens, the stick at the bottom left and the fire, kick,
-/// reload and swap controls at the bottom right (each names its key).
+/// reload and swap controls at the bottom right (each names its key), shown as the settings say.
 /// </summary>
 public static class PlayerHudBuilder
 {
@@ -61,17 +63,23 @@ public static class PlayerHudBuilder
         var (armorFill, armorLabel) = Gauge(panel, "Armor", 48, ArmorColor);
         var ammo = Widgets.Label(panel, "Ammo", "--", new Vector2(280, 30), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent);
         ammo.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(76, 80), new Vector2(280, 30));
-        var caption = Widgets.Label(panel, "AmmoCaption", "弹药", new Vector2(56, 30), 20, TextAnchor.MiddleCenter);
+        var caption = Widgets.Label(panel, "AmmoCaption", "", new Vector2(56, 30), 20, TextAnchor.MiddleCenter).Localize("hud.ammo");
         caption.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(12, 80), new Vector2(56, 30));
 
         panel.AddComponent(new PlayerHud
         {
-            healthFill = healthFill, healthLabel = healthLabel, armorFill = armorFill, armorLabel = armorLabel,
+            healthFill = healthFill,
+            healthLabel = healthLabel,
+            armorFill = armorFill,
+            armorLabel = armorLabel,
             ammoLabel = ammo.GetComponent<Text>(),
         });
 
-        var toggle = Widgets.Button(ui, "WatchButton", "表", new Vector2(64, 64), () => watch.SetActive(!watch.ActiveSelf));
+        // The smartwatch's own picture says what the button opens; the tooltip says it in words.
+        var toggle = Widgets.Button(ui, "WatchButton", "", new Vector2(64, 64), () => watch.SetActive(!watch.ActiveSelf));
         toggle.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(484, 18), new Vector2(64, 64));
+        Content.Battle.BattleInterface.Icon(toggle, WatchIcon, 44);
+        Widgets.Tooltip(toggle, "", new Vector2(300, 40)).Localize("hud.watch.tooltip");
     }
 
     private static (Image Fill, Text Label) Gauge(Entity panel, string name, float y, Color color)
@@ -88,9 +96,9 @@ public static class PlayerHudBuilder
         var panel = Widgets.Panel(ui, "Smartwatch", new Vector2(300, 260));
         // Up in the sky, clear of the player and of the zombies coming along the ground.
         panel.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 92), new Vector2(300, 260), new Vector2(0.5f, 0));
-        Text Row(string name, string caption, float y)
+        Text Row(string name, string captionKey, float y)
         {
-            var title = Widgets.Label(panel, name + "Caption", caption, new Vector2(90, 70), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent);
+            var title = Widgets.Label(panel, name + "Caption", "", new Vector2(90, 70), 24, TextAnchor.MiddleLeft, DefaultSkin.Accent).Localize(captionKey);
             title.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(20, y), new Vector2(90, 70));
             var value = Widgets.Label(panel, name + "Text", Smartwatch.None, new Vector2(170, 70), 30, TextAnchor.MiddleRight);
             value.GetComponent<RectTransform>()!.Place(Vector2.Zero, new Vector2(110, y), new Vector2(170, 70));
@@ -98,9 +106,9 @@ public static class PlayerHudBuilder
         }
         panel.AddComponent(new Smartwatch
         {
-            healthText = Row("Health", "生命", 12),
-            armorText = Row("Armor", "护甲", 94),
-            capacityText = Row("Capacity", "弹药", 176),
+            healthText = Row("Health", "hud.watch.health", 12),
+            armorText = Row("Armor", "hud.watch.armor", 94),
+            capacityText = Row("Capacity", "hud.ammo", 176),
         });
         panel.SetActive(false);
         return panel;
@@ -112,15 +120,25 @@ public static class PlayerHudBuilder
         stick.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(40, -30), new Vector2(190, 190));
         player.joystick = stick.GetComponent<Joystick>();
 
-        HoldButton(ui, "FireButton", "开火\n<size=\"15\">鼠标左键</size>", new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent);
-        HoldButton(ui, "KickButton", "踢\n<size=\"15\">空格</size>", new Vector2(-170, -30), 84, player.Kick);
-        HoldButton(ui, "ReloadButton", "换弹\n<size=\"15\">R</size>", new Vector2(-30, -170), 78, player.ReloadWeapon);
-        HoldButton(ui, "SwapButton", "切枪\n<size=\"15\">Q</size>", new Vector2(-118, -170), 78, player.SwapWeapon);
-        HoldButton(ui, "MeleeButton", "近战\n<size=\"15\">E</size>", new Vector2(-206, -170), 78, player.SwapMeleeWeapon);
+        ui.AddComponent(new OnScreenControlsView
+        {
+            controls =
+            [
+                stick,
+                HoldButton(ui, "FireButton", "hud.fire", ControlBindings.Fire, new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent),
+                HoldButton(ui, "KickButton", "hud.kick", "Kick", new Vector2(-170, -30), 84, player.Kick),
+                HoldButton(ui, "ReloadButton", "hud.reload", "Reload", new Vector2(-30, -170), 78, player.ReloadWeapon),
+                HoldButton(ui, "SwapButton", "hud.swap", "SwitchWeapon", new Vector2(-118, -170), 78, player.SwapWeapon),
+                HoldButton(ui, "MeleeButton", "hud.meleeButton", "SwitchMeleWeapon", new Vector2(-206, -170), 78, player.SwapMeleeWeapon),
+            ],
+        });
     }
 
+    public const string WatchIcon = "tools/Smartwatch";
+
     // A round control anchored to the bottom-right corner that acts as the pointer goes down (and, for fire, up).
-    private static void HoldButton(Entity ui, string name, string label, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
+    // Its action's name over the key (or pad button) bound to the action.
+    private static Entity HoldButton(Entity ui, string name, string key, string action, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
     {
         var e = Widgets.Rect(ui, name, new Vector2(size, size));
         e.GetComponent<RectTransform>()!.Place(Vector2.One, position, new Vector2(size, size));
@@ -129,7 +147,14 @@ public static class PlayerHudBuilder
         var trigger = e.AddComponent<PointerTrigger>();
         trigger.OnDown.AddListener(_ => onDown());
         if (onUp is not null) trigger.OnUp.AddListener(_ => onUp());
-        var text = Widgets.Label(e, "Text", label, Vector2.Zero, 22, color: DefaultSkin.TextLight.WithAlpha(0.85f));
-        text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, 6);
+        var text = Widgets.Label(e, "Text", "", Vector2.Zero, 22, color: DefaultSkin.TextLight.WithAlpha(0.85f)).Localize(key);
+        text.GetComponent<Text>()!.Wrap = false;
+        text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, size * 0.42f);
+        var keyName = Widgets.Label(e, "Key", "", Vector2.Zero, 15, color: DefaultSkin.TextLight.WithAlpha(0.7f));
+        keyName.GetComponent<Text>()!.Wrap = false;
+        keyName.GetComponent<Text>()!.BestFit = true;
+        keyName.AddComponent(new ActionKeyHint { action = action });
+        keyName.GetComponent<RectTransform>()!.Stretch(6, size * 0.58f, 6, 6);
+        return e;
     }
 }

@@ -3,6 +3,8 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
+using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -28,28 +30,26 @@ public static class MainMenuInterface
         var canvas = Widgets.Canvas(world, "Canvas");
         Title(canvas);
         var (column, continueButton, name, toggle, hints) = Column(canvas, menu);
-        var version = Widgets.Label(canvas, "Version", "v" + AppInfo.Version, Vector2.Zero, 14, TextAnchor.UpperRight, HintColor);
+        var version = Widgets.Label(canvas, "Version", Loc.F("menu.version", AppInfo.Version), Vector2.Zero, 14, TextAnchor.UpperRight, HintColor);
         version.GetComponent<RectTransform>()!.Place(new(1, 0), new(-14, 10), new(160, 20));
 
-        var confirm = Dialog(canvas, "ConfirmNewCampaign",
-            "开始新的战役？\n<size=18>当前战役的进度将会丢失 · The running campaign will be lost</size>",
-            "开始 <size=16>Start</size>", () => menu().NewCampaignConfirmed(), 300);
+        var confirm = Dialog(canvas, "ConfirmNewCampaign", "menu.confirmNew", "menu.confirmNew.detail", "menu.confirmNew.ok", () => menu().NewCampaignConfirmed(), 300);
         // The controller writes the running campaign's day into the dialog's child "Text".
         var day = Widgets.Label(confirm, "Text", "", new Vector2(440, 56), 40, color: TitleColor);
         day.GetComponent<RectTransform>()!.Place(new(0.5f, 0.5f), new(0, -4), new(440, 56));
-        var quit = Dialog(canvas, "ConfirmQuit", "退出游戏？\n<size=18>Quit the game?</size>", "退出 <size=16>Quit</size>", () => menu().QuitGame(), 220);
+        var quit = Dialog(canvas, "ConfirmQuit", "menu.confirmQuit", null, "menu.quit", () => menu().QuitGame(), 220);
         return new MainMenuViews(column, continueButton, name, confirm, quit, toggle, hints);
     }
 
     private static void Title(Entity canvas)
     {
-        foreach (var (name, text, y, height, size, color) in new[]
+        foreach (var (name, key, y, height, size, color) in new[]
                  {
-                     ("Title", "墓灯", 40f, 150f, 124f, TitleColor),
-                     ("Subtitle", "G R A V E W I C K", 186f, 44f, 32f, SubtitleColor),
+                     ("Title", "menu.title", 40f, 150f, 124f, TitleColor),
+                     ("Subtitle", "menu.subtitle", 186f, 44f, 32f, SubtitleColor),
                  })
         {
-            var parts = Shadowed(canvas, name, text, size, TextAnchor.MiddleCenter, color);
+            var parts = Shadowed(canvas, name, key, size, TextAnchor.MiddleCenter, color);
             foreach (var e in parts) e.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(ColumnX, y), new(ColumnWidth, height));
             float drop = size * 0.04f;
             parts[0].GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(drop, drop * 1.2f);
@@ -57,10 +57,10 @@ public static class MainMenuInterface
     }
 
     // A label over its own dark copy, so light text reads on the bright horizon as on the night sky.
-    private static Entity[] Shadowed(Entity parent, string name, string text, float size, TextAnchor alignment, Color color)
+    private static Entity[] Shadowed(Entity parent, string name, string key, float size, TextAnchor alignment, Color color)
     {
-        var shadow = Widgets.Label(parent, name + "Shadow", text, Vector2.Zero, size, alignment, Shadow);
-        var label = Widgets.Label(parent, name, text, Vector2.Zero, size, alignment, color);
+        var shadow = Widgets.Label(parent, name + "Shadow", "", Vector2.Zero, size, alignment, Shadow).Localize(key);
+        var label = Widgets.Label(parent, name, "", Vector2.Zero, size, alignment, color).Localize(key);
         return [shadow, label];
     }
 
@@ -76,38 +76,45 @@ public static class MainMenuInterface
         list.ChildForceExpandWidth = true;
         column.AddComponent<ContentSizeFitter>();
 
-        Widgets.Label(column, "NameLabel", "幸存者 <size=16><color=#b9ad98>Survivor's name</color></size>", new Vector2(0, 24), 20, TextAnchor.MiddleLeft);
-        var name = Widgets.InputField(column, "Name", "输入名字  Your name", new Vector2(0, 46), MainMenu.NameCharacterLimit).GetComponent<InputField>()!;
+        Widgets.Label(column, "NameLabel", "", new Vector2(0, 24), 20, TextAnchor.MiddleLeft).Localize("menu.nameLabel");
+        var name = Widgets.InputField(column, "Name", Loc.T("menu.namePlaceholder"), new Vector2(0, 46), MainMenu.NameCharacterLimit).GetComponent<InputField>()!;
         Widgets.Rect(column, "Gap", new Vector2(0, 2));
-        var continueButton = Widgets.Button(column, "Continue", "继续 <size=18>Continue</size>", new Vector2(0, 56), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent);
-        Widgets.Button(column, "NewCampaign", "新的战役 <size=18>New campaign</size>", new Vector2(0, 56), () => menu().NewCampaign());
-        Widgets.Button(column, "Playground", "游乐场 <size=18>Playground</size>", new Vector2(0, 56), () => menu().Playground());
-        Widgets.Button(column, "Quit", "退出 <size=18>Quit</size>", new Vector2(0, 48), () => menu().QuitGame());
+        var continueButton = Widgets.Button(column, "Continue", "", new Vector2(0, 56), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent).Localize("menu.continue");
+        Widgets.Button(column, "NewCampaign", "", new Vector2(0, 56), () => menu().NewCampaign()).Localize("menu.newCampaign");
+        Widgets.Button(column, "Playground", "", new Vector2(0, 56), () => menu().Playground()).Localize("menu.playground");
+        Widgets.Button(column, "Settings", "", new Vector2(0, 48), () => SettingsScreen.Show(canvas.World!)).Localize("options.open");
+        Widgets.Button(column, "Quit", "", new Vector2(0, 48), () => menu().QuitGame()).Localize("menu.quit");
 
         // The advert-free switch and the key hints share the last row.
         var row = Widgets.Rect(column, "Footer", new Vector2(0, 30));
-        var adFree = Widgets.Toggle(row, "AdFree", "免广告 <size=15>Ad-free</size>", new Vector2(160, 26), DO.Player.adFree);
+        var adFree = Widgets.Toggle(row, "AdFree", "", new Vector2(160, 26), DO.Player.adFree).Localize("menu.adFree");
         adFree.GetComponent<RectTransform>()!.Place(new(0, 0.5f), Vector2.Zero, new(160, 26));
         var toggle = adFree.GetComponent<Toggle>()!;
         toggle.OnValueChanged.AddListener(on => { if (on) menu().EnableAdFree(); else menu().ResetAdFree(); });
-        var hints = Widgets.Label(row, "Hints", HintsText(canContinue: false), Vector2.Zero, 15, TextAnchor.MiddleRight, HintColor);
-        hints.GetComponent<RectTransform>()!.Place(new(1, 0.5f), Vector2.Zero, new(170, 26));
+        var hints = Widgets.Label(row, "Hints", "", Vector2.Zero, 15, TextAnchor.MiddleRight, HintColor);
+        hints.GetComponent<RectTransform>()!.Place(new(1, 0.5f), Vector2.Zero, new(190, 26));
         return (column, continueButton, name, toggle, hints.GetComponent<Text>()!);
     }
 
-    /// <summary>What Enter does says whether there is a campaign to continue.</summary>
-    public static string HintsText(bool canContinue) => canContinue ? "Enter 继续  Esc 退出" : "Enter 开始  Esc 退出";
+    /// <summary>What Enter does says whether there is a campaign to continue; the pad's hint is the key's with ".pad".</summary>
+    public static string HintsKey(bool canContinue) => canContinue ? "menu.hints.continue" : "menu.hints.start";
 
-    private static Entity Dialog(Entity canvas, string name, string question, string confirmLabel, Action confirm, float height)
+    // A question, what is at stake in smaller type under it (when there is something), and the two answers.
+    private static Entity Dialog(Entity canvas, string name, string questionKey, string? detailKey, string confirmKey, Action confirm, float height)
     {
         var dialog = Widgets.Modal(canvas, name, new Vector2(540, height));
         var panel = dialog.Find("Panel")!;
-        var text = Widgets.Label(panel, "Question", question, new Vector2(480, 90), 28);
-        text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 26), new(480, 90), new(0.5f, 0));
+        var text = Widgets.Label(panel, "Question", "", Vector2.Zero, 28).Localize(questionKey);
+        text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 26), new(480, 44), new(0.5f, 0));
+        if (detailKey is not null)
+        {
+            var detail = Widgets.Label(panel, "Detail", "", Vector2.Zero, 18, color: HintColor).Localize(detailKey);
+            detail.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 72), new(480, 28), new(0.5f, 0));
+        }
         var modal = dialog.GetComponent<Modal>()!;
-        modal.ConfirmButton = Widgets.Button(panel, "Ok", confirmLabel, Vector2.Zero, confirm, DefaultSkin.ButtonAccent).GetComponent<Button>();
+        modal.ConfirmButton = Widgets.Button(panel, "Ok", "", Vector2.Zero, confirm, DefaultSkin.ButtonAccent).Localize(confirmKey).GetComponent<Button>();
         modal.ConfirmButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-14, -28), new(190, 60), new(1, 1));
-        modal.CloseButton = Widgets.Button(panel, "Cancel", "取消 <size=16>Cancel</size>", Vector2.Zero, () => dialog.SetActive(false)).GetComponent<Button>();
+        modal.CloseButton = Widgets.Button(panel, "Cancel", "", Vector2.Zero, () => dialog.SetActive(false)).Localize("common.cancel").GetComponent<Button>();
         modal.CloseButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(14, -28), new(190, 60), new(0, 1));
         dialog.SetActive(false);
         return dialog;

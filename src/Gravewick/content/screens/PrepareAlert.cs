@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -17,7 +18,7 @@ public static class PrepareAlert
         message.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 30), new(480, 90), new(0.5f, 0));
         var alert = layer.AddComponent(new Alert { message = message.GetComponent<Text>(), canvas = layer.GetComponent<Canvas>() });
         alert.Close();
-        var ok = Widgets.Button(panel, "Ok", "好的 <size=16>OK</size>", Vector2.Zero, alert.Close, DefaultSkin.ButtonAccent).GetComponent<Button>()!;
+        var ok = Widgets.Button(panel, "Ok", "", Vector2.Zero, alert.Close, DefaultSkin.ButtonAccent).Localize("common.ok").GetComponent<Button>()!;
         ok.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -24), new(200, 58), new(0.5f, 1));
         var modal = dialog.GetComponent<Modal>()!;
         modal.ConfirmButton = ok;

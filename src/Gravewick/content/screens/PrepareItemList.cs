@@ -2,6 +2,7 @@ using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -20,7 +21,7 @@ public static class PrepareItemList
         canvas.PlaneDistance = 0;
         var dialog = Widgets.Modal(root, "ItemList", new Vector2(PanelWidth, PanelHeight));
         var panel = dialog.Find("Panel")!;
-        var heading = Widgets.Label(panel, "Heading", "选择装备 <size=18><color=#b9ad98>Choose from what you own</color></size>", Vector2.Zero, 28, TextAnchor.MiddleLeft);
+        var heading = Widgets.Label(panel, "Heading", "", Vector2.Zero, 28, TextAnchor.MiddleLeft).Localize("prepare.listHeading");
         heading.GetComponent<RectTransform>()!.StretchWidth(0, 44, 18, 28, 28);
 
         var scroll = Widgets.Rect(panel, "Scroll", Vector2.Zero);
@@ -41,9 +42,9 @@ public static class PrepareItemList
         scrolling.Content = content.GetComponent<RectTransform>();
         scrolling.Viewport = viewport.GetComponent<RectTransform>();
 
-        var unequip = Widgets.Button(panel, "Unequip", "卸下 <size=16>Unequip</size>", Vector2.Zero, () => prepare().Unequip());
+        var unequip = Widgets.Button(panel, "Unequip", "", Vector2.Zero, () => prepare().Unequip()).Localize("prepare.unequip");
         unequip.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-14, -22), new(220, 60), new(1, 1));
-        var close = Widgets.Button(panel, "Close", "关闭 <size=16>Close</size>", Vector2.Zero, () => prepare().CloseItemList());
+        var close = Widgets.Button(panel, "Close", "", Vector2.Zero, () => prepare().CloseItemList()).Localize("common.close");
         close.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(14, -22), new(220, 60), new(0, 1));
         dialog.GetComponent<Modal>()!.CloseButton = close.GetComponent<Button>();
 
@@ -61,7 +62,7 @@ public static class PrepareItemList
         var name = Widgets.Label(template, "Name", "", Vector2.Zero, 20);
         name.GetComponent<RectTransform>()!.StretchWidth(0, 44, 96, 6, 6);
         name.GetComponent<Text>()!.BestFit = true;
-        var button = Widgets.Button(template, "Button", "装备 <size=14>Equip</size>", Vector2.Zero, sprite: DefaultSkin.ButtonAccent);
+        var button = Widgets.Button(template, "Button", "", Vector2.Zero, sprite: DefaultSkin.ButtonAccent).Localize("prepare.equip");
         button.GetComponent<RectTransform>()!.StretchWidth(1, 44, -10, 14, 14);
         return template;
     }

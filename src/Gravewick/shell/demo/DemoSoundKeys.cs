@@ -3,6 +3,7 @@ using Gravewick.Audio;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Rendering;
+using Vr.I18n;
 
 namespace Gravewick.Shell.Demo;
 
@@ -49,7 +50,7 @@ public sealed class DemoSoundKeys : Component, IAwake, IUpdate, IScreenDrawable
         {
             Kind = ScreenDrawKind.Text,
             Rect = new Vector4(24 * unit, World.Input.ScreenHeight - 104 * unit, 560 * unit, 90 * unit),
-            Text = "<color=#f0a830>Sounds</color>  " + Legend,
+            Text = "<color=#f0a830>" + Loc.T("demo.sounds") + "</color>  " + Legend,
             FontSize = 15 * unit,
             Color = Color.FromHex("#c9c4b6"),
             Align = TextAlign.Left,

@@ -1,5 +1,6 @@
-using Gravewick.Engine.Rendering;
 using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
+using Vr.I18n;
 
 namespace Gravewick.Shell.Demo;
 
@@ -8,7 +9,7 @@ public sealed class DemoWorldLabel : Component, IDrawable
 {
     public void Collect(DrawList list)
     {
-        string text = TextMeasure.CjkAvailable ? "补给 Supplies" : "Supplies";
+        string text = Loc.T("demo.supplies");
         list.AddText(text, Transform.Position2, 0.32f, Color.FromHex("#f2e3b3"), new SortKey(0, 20));
     }
 }

@@ -4,11 +4,12 @@ using System.Numerics;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Vr.I18n;
 
 namespace Gravewick.Shell.Demo;
 
 /// <summary>
-/// Every interface widget in the default look, labelled in Chinese and English: buttons (plain,
+/// Every interface widget in the default look, labelled in the shown language: buttons (plain,
 /// accent, disabled), toggles, sliders with live labels, a text field, a health bar, rich text,
 /// a scrolling shop list, an item-bar grid, a hold-to-fire button, the joystick and, two seconds
 /// in, a modal dialog (Enter confirms, Escape closes) that closes itself two seconds later.
@@ -24,7 +25,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         cameraEntity.AddComponent<Camera>().BackgroundColor = Color.FromHex("#37424a");
 
         var canvas = Widgets.Canvas(world, "Canvas");
-        var title = Widgets.Label(canvas, "Title", "界面组件 Widget Gallery", new Vector2(900, 50), 34);
+        var title = Widgets.Label(canvas, "Title", "", new Vector2(900, 50), 34).Localize("demo.gallery.title");
         title.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 18), new(900, 50), new(0.5f, 0));
 
         Controls(canvas);
@@ -54,33 +55,40 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         row.Spacing = 10;
         row.ControlChildWidth = row.ControlChildHeight = row.ChildForceExpandWidth = row.ChildForceExpandHeight = true;
         var clicks = 0;
-        Entity? start = null;
-        start = Widgets.Button(buttons, "Start", "开始 Start", new Vector2(110, 56),
-            () => start!.Find("Text")!.GetComponent<Text>()!.Value = $"开始 ×{++clicks}");
-        Widgets.Button(buttons, "Shop", "商店 Shop", new Vector2(110, 56), sprite: DefaultSkin.ButtonAccent);
-        Widgets.Button(buttons, "Locked", "锁定 Locked", new Vector2(110, 56)).GetComponent<Button>()!.Interactable = false;
+        var start = Widgets.Button(buttons, "Start", "", new Vector2(110, 56)).Localize("demo.gallery.start");
+        var startLabel = start.Find("Text")!;
+        start.GetComponent<Button>()!.OnClick.AddListener(() =>
+        {
+            // The count takes the word's place, so the label stops following the table.
+            startLabel.GetComponent<LocalizationText>()!.Enabled = false;
+            startLabel.GetComponent<Text>()!.Value = Loc.F("demo.gallery.clicks", TextFormat.Number(++clicks));
+        });
+        Widgets.Button(buttons, "Shop", "", new Vector2(110, 56), sprite: DefaultSkin.ButtonAccent).Localize("demo.gallery.shop");
+        Widgets.Button(buttons, "Locked", "", new Vector2(110, 56)).Localize("demo.gallery.locked").GetComponent<Button>()!.Interactable = false;
 
-        Widgets.Toggle(column, "UnlimitedAmmo", "无限弹药 Unlimited ammo", new Vector2(0, 36), isOn: true);
-        Widgets.Toggle(column, "Music", "音乐 Music", new Vector2(0, 36));
+        Widgets.Toggle(column, "UnlimitedAmmo", "", new Vector2(0, 36), isOn: true).Localize("demo.gallery.unlimitedAmmo");
+        Widgets.Toggle(column, "Music", "", new Vector2(0, 36)).Localize("demo.gallery.music");
 
         var speedText = Widgets.Label(column, "SpeedText", "", new Vector2(0, 28), 22, TextAnchor.MiddleLeft).GetComponent<Text>()!;
         var speed = Widgets.Slider(column, "SpeedSlider", new Vector2(376, 34), 2, 5).GetComponent<Slider>()!;
-        speed.OnValueChanged.AddListener(v => speedText.Value = "速度 Speed: <color=#FFB200>" + v.ToString("N1", CultureInfo.InvariantCulture) + "</color>");
+        speed.OnValueChanged.AddListener(v => speedText.Value = Loc.T("demo.gallery.speed") + " <color=#FFB200>" + v.ToString("N1", CultureInfo.InvariantCulture) + "</color>");
         speed.Value = 3.5f;
 
         var zombiesText = Widgets.Label(column, "TotalZombieText", "", new Vector2(0, 28), 22, TextAnchor.MiddleLeft).GetComponent<Text>()!;
         var zombies = Widgets.Slider(column, "TotalZombieSlider", new Vector2(376, 34), 0, 100, wholeNumbers: true).GetComponent<Slider>()!;
-        zombies.OnValueChanged.AddListener(v => zombiesText.Value = "僵尸数量 Zombies: <color=#FFB200>" + v + "</color>" + (v > 30 ? "  <color=#C8461E>太多! Too many!</color>" : ""));
+        zombies.OnValueChanged.AddListener(v => zombiesText.Value = Loc.T("demo.gallery.zombies") + " <color=#FFB200>" + TextFormat.Number((long)v) + "</color>"
+            + (v > 30 ? "  <color=#C8461E>" + Loc.T("demo.gallery.tooMany") + "</color>" : ""));
         zombies.Value = 24;
 
-        Widgets.Label(column, "NameLabel", "名字 Name", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
-        var field = Widgets.InputField(column, "NameField", "输入名字 Enter a name", new Vector2(0, 48), characterLimit: 16).GetComponent<InputField>()!;
-        // Start focused with the English half selected, so caret and selection show at once.
-        field.Text = "幸存者 Survivor";
-        for (int i = 0; i < "Survivor".Length; i++) field.Buffer.MoveLeft(select: true);
+        Widgets.Label(column, "NameLabel", "", new Vector2(0, 26), 22, TextAnchor.MiddleLeft).Localize("demo.gallery.name");
+        var field = Widgets.InputField(column, "NameField", Loc.T("menu.namePlaceholder"), new Vector2(0, 48), characterLimit: 16).GetComponent<InputField>()!;
+        // Start focused with the last word selected, so caret and selection show at once.
+        field.Text = Loc.T("demo.gallery.nameValue");
+        int selected = field.Text.Length - field.Text.LastIndexOf(' ') - 1;
+        for (int i = 0; i < selected; i++) field.Buffer.MoveLeft(select: true);
         field.World.GetSystem<UiSystem>().Focus(field);
 
-        Widgets.Label(column, "HealthLabel", "生命 Health  <color=#FFB200>65%</color>", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
+        Widgets.Label(column, "HealthLabel", Loc.T("demo.gallery.health") + "  <color=#FFB200>" + TextFormat.Percent(0.65) + "</color>", new Vector2(0, 26), 22, TextAnchor.MiddleLeft);
         Widgets.Bar(column, "HealthBar", new Vector2(0, 30), Color.FromHex("#c8461e"), 0.65f);
     }
 
@@ -88,16 +96,16 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         var column = Widgets.Panel(canvas, "Shop", Vector2.Zero);
         column.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(460, 84), new(380, 610));
-        var heading = Widgets.Label(column, "Heading", "商店 Shop — 滚动 scroll", new Vector2(340, 36), 24);
+        var heading = Widgets.Label(column, "Heading", "", new Vector2(340, 36), 24).Localize("demo.gallery.shopHeading");
         heading.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 18), new(340, 36), new(0.5f, 0));
         var view = Widgets.ScrollView(column, "ItemList", Vector2.Zero);
         view.GetComponent<RectTransform>()!.Stretch(18, 64, 18, 18);
         var content = view.Find("Viewport/Content")!;
-        string[] names = ["手枪 Pistol", "霰弹枪 Shotgun", "步枪 Rifle", "弓 Bow", "球棒 Bat", "电锯 Chainsaw", "路障 Roadblock", "地雷 Mine", "炮塔 Turret", "狗 Dog", "猫 Cat", "治疗 Healing"];
+        string[] names = ["M686", "SuperShorty", "Rifle2", "Bow", "BaseballBat", "Chainsaw", "Roadblock", "Mine", "Turret", "Dog", "Cat", "FirstAid"];
         for (int i = 0; i < 20; i++)
         {
             int price = 150 * (i + 1) * (i + 1);
-            var row = Widgets.Button(content, "Item" + i, names[i % names.Length] + "   <color=#FFB200>$" + price.ToString("N0", CultureInfo.InvariantCulture) + "</color>", new Vector2(0, 52));
+            var row = Widgets.Button(content, "Item" + i, Loc.T(Gravewick.Data.Item.TitleKey(names[i % names.Length])) + "   <color=#FFB200>" + TextFormat.Money(price) + "</color>", new Vector2(0, 52));
             row.AddComponent<LayoutElement>().PreferredHeight = 52;
             var label = row.Find("Text")!;
             label.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
@@ -111,7 +119,8 @@ public sealed class WidgetGalleryScene : ISceneBuilder
         column.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(860, 84), new(396, 610));
 
         var rich = Widgets.Label(column, "RichText",
-            "富文本 Rich text: <color=#FFB200>金色 gold</color> <size=16>小字 small</size> <color=#C8461E>危险 <size=30>大 big</size></color>",
+            Loc.T("demo.gallery.rich") + " <color=#FFB200>" + Loc.T("demo.gallery.gold") + "</color> <size=16>" + Loc.T("demo.gallery.small")
+            + "</size> <color=#C8461E>" + Loc.T("demo.gallery.danger") + " <size=30>" + Loc.T("demo.gallery.big") + "</size></color>",
             new Vector2(352, 80), 22, TextAnchor.UpperLeft);
         rich.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 20), new(352, 80), new(0.5f, 0));
 
@@ -133,28 +142,29 @@ public sealed class WidgetGalleryScene : ISceneBuilder
 
         var stick = Widgets.Joystick(column, "Joystick", 180);
         stick.GetComponent<RectTransform>()!.Place(new(0, 1), new(22, -60), new(180, 180));
-        var stickText = Widgets.Label(column, "JoystickText", "摇杆 Stick 0.00, 0.00", new Vector2(200, 28), 18, TextAnchor.MiddleLeft);
+        var stickText = Widgets.Label(column, "JoystickText", "", new Vector2(200, 28), 18, TextAnchor.MiddleLeft);
         stickText.GetComponent<RectTransform>()!.Place(new(0, 1), new(22, -22), new(200, 28));
         stick.GetComponent<Joystick>()!.StartRoutine(ShowStick(stick.GetComponent<Joystick>()!, stickText.GetComponent<Text>()!));
 
-        var fire = Widgets.Button(column, "Fire", "开火 Fire\n<size=16>按住 hold</size>", new Vector2(140, 140), sprite: DefaultSkin.ButtonAccent);
+        string fireLabel = Loc.T("hud.fire") + "\n<size=16>" + Loc.T("demo.gallery.hold") + "</size>";
+        var fire = Widgets.Button(column, "Fire", fireLabel, new Vector2(140, 140), sprite: DefaultSkin.ButtonAccent);
         fire.GetComponent<RectTransform>()!.Place(Vector2.One, new(-22, -60), new(140, 140));
         var hold = fire.AddComponent<PointerTrigger>();
         var fireText = fire.Find("Text")!.GetComponent<Text>()!;
-        hold.OnDown.AddListener(_ => fireText.Value = "砰! Bang!");
-        hold.OnUp.AddListener(_ => fireText.Value = "开火 Fire\n<size=16>按住 hold</size>");
+        hold.OnDown.AddListener(_ => fireText.Value = Loc.T("demo.gallery.bang"));
+        hold.OnUp.AddListener(_ => fireText.Value = fireLabel);
     }
 
     private static Entity Dialog(Entity canvas)
     {
         var dialog = Widgets.Modal(canvas, "ConfirmNewCampaign", new Vector2(520, 260));
         var panel = dialog.Find("Panel")!;
-        var text = Widgets.Label(panel, "Text", "开始新的战役？当前进度将丢失。\nStart a new campaign? Progress will be lost.", new Vector2(480, 110), 22);
+        var text = Widgets.Label(panel, "Text", Loc.T("menu.confirmNew") + "\n" + Loc.T("menu.confirmNew.detail"), new Vector2(480, 110), 22);
         text.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 30), new(480, 110), new(0.5f, 0));
         var modal = dialog.GetComponent<Modal>()!;
-        modal.ConfirmButton = Widgets.Button(panel, "Ok", "确定 OK", Vector2.Zero, () => dialog.SetActive(false), DefaultSkin.ButtonAccent).GetComponent<Button>();
+        modal.ConfirmButton = Widgets.Button(panel, "Ok", "", Vector2.Zero, () => dialog.SetActive(false), DefaultSkin.ButtonAccent).Localize("common.ok").GetComponent<Button>();
         modal.ConfirmButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(-20, -28), new(180, 60), new(1, 1));
-        modal.CloseButton = Widgets.Button(panel, "Cancel", "取消 Cancel", Vector2.Zero, () => dialog.SetActive(false)).GetComponent<Button>();
+        modal.CloseButton = Widgets.Button(panel, "Cancel", "", Vector2.Zero, () => dialog.SetActive(false)).Localize("common.cancel").GetComponent<Button>();
         modal.CloseButton!.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(20, -28), new(180, 60), new(0, 1));
         dialog.SetActive(false);
         return dialog;
@@ -172,7 +182,7 @@ public sealed class WidgetGalleryScene : ISceneBuilder
     {
         while (true)
         {
-            text.Value = string.Create(CultureInfo.InvariantCulture, $"摇杆 Stick {stick.Horizontal:0.00}, {stick.Vertical:0.00}");
+            text.Value = Loc.T("demo.gallery.stick") + string.Create(CultureInfo.InvariantCulture, $" {stick.Horizontal:0.00}, {stick.Vertical:0.00}");
             yield return null;
         }
     }

@@ -6,6 +6,7 @@ namespace Vr.I18n;
 /// The two-language string table "My/lang": one entry a line, "key=Chinese=English". The table is
 /// kept as several files under content/lang/ (one per area of the game, read in name order) so
 /// texts for a screen live together; together they form the one table.
+/// An "=" inside a rich-text tag ("&lt;color=#FFB200&gt;") does not split.
 /// A line that does not split into three fields, and a repeated key, is reported with its file and
 /// line and skipped (the first definition wins); blank lines and lines starting with "#" are comments.
 /// </summary>
@@ -63,10 +64,10 @@ public sealed class LangTable
             var line = lines[n].TrimEnd('\r');
             if (n == 0) line = line.TrimStart('\uFEFF');
             if (line.Trim().Length == 0 || line.StartsWith('#')) continue;
-            var fields = line.Split('=');
-            if (fields.Length != 3 || fields[0].Length == 0)
+            var fields = SplitFields(line);
+            if (fields.Count != 3 || fields[0].Length == 0)
             {
-                Problems.Add($"{source} line {n + 1}: wants key=Chinese=English, found {fields.Length} field(s); skipped");
+                Problems.Add($"{source} line {n + 1}: wants key=Chinese=English, found {fields.Count} field(s); skipped");
                 continue;
             }
             if (Chinese.ContainsKey(fields[0]))
@@ -77,6 +78,27 @@ public sealed class LangTable
             Chinese[fields[0]] = Unescape(fields[1]);
             English[fields[0]] = Unescape(fields[2]);
         }
+    }
+
+    // Splits at "=", except inside rich-text tags, so "<color=#FFB200>" needs no escape.
+    private static List<string> SplitFields(string line)
+    {
+        var fields = new List<string>(3);
+        int start = 0;
+        bool inTag = false;
+        for (int i = 0; i < line.Length; i++)
+        {
+            char c = line[i];
+            if (c == '<') inTag = true;
+            else if (c == '>') inTag = false;
+            else if (c == '=' && !inTag)
+            {
+                fields.Add(line[start..i]);
+                start = i + 1;
+            }
+        }
+        fields.Add(line[start..]);
+        return fields;
     }
 
     // A text may need a line break or an equals sign; the table writes them as \n and \e.

@@ -19,6 +19,16 @@ public static class Loc
         catch (FormatException) { return pattern; }
     }
 
+    /// <summary>
+    /// A count with its noun: "<paramref name="key"/>.one" for exactly one, "<paramref name="key"/>.other"
+    /// otherwise, each with {0} for the grouped count ("1 day", "3 days"; Chinese needs one form only, so both say the same).
+    /// </summary>
+    public static string Count(string key, long count) =>
+        F(count == 1 ? key + ".one" : key + ".other", Gravewick.TextFormat.Count(count));
+
+    /// <summary>The text for <paramref name="key"/>, or null when the table lacks it; nothing is reported.</summary>
+    public static string? Optional(string key) => LocalizationManager.GetInstance().Find(key);
+
     /// <summary>True while texts are shown in Chinese.</summary>
     public static bool IsChinese => LocalizationManager.GetInstance().ShownLanguage == "zh";
 }
