@@ -206,12 +206,12 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         return target;
     }
 
-    /// <summary>The height of the lane the player stands in, if the battle has lanes.</summary>
-    private static float? LaneLineOf(Player player)
+    /// <summary>The height of the lane the player stands in, if this battle has lanes.</summary>
+    private float? LaneLineOf(Player player)
     {
         int lane = player.groundLayer - Ground.groundTotal;
         foreach (var ground in Ground.groundColliders)
-            if (ground is { IsDestroyed: false } && ground.Layer == lane) return ground.Transform.Position.Y;
+            if (ground is { IsDestroyed: false } && ground.World == World && ground.Layer == lane) return ground.Transform.Position.Y;
         return null;
     }
 
