@@ -5,7 +5,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
-using Gravewick.Shell;
 using Gravewick.Zombies;
 
 namespace Gravewick.Bench;
@@ -100,20 +99,14 @@ public static class PhysicsScenarios
     /// <summary>A battle scene whose player cannot die: day 30 in the campaign, or the playground with its hundred-zombie waves.</summary>
     public static Run Open(bool autopilot, bool playground = false)
     {
-        Log.ToConsole = false;
         Autopilot.Enabled = autopilot;
-        CampaignGame.itemCache.Clear();
-        var project = GameProject.Create();
-        var world = new World(project, 1);
-        DO.Reset(project.Preferences);
-        DO.Campaign.day = 30;
-        DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
-        DO.Playground.totalZombiePreWave = PlaygroundWave;
-        try { world.Scenes.LoadNow(playground ? "PlaygroundGame" : "CampaignGame"); }
+        try
+        {
+            var (world, render, game) = BattleBench.Open(playground ? "PlaygroundGame" : "CampaignGame",
+                static () => DO.Playground.totalZombiePreWave = PlaygroundWave);
+            return new Run(world, render, game);
+        }
         finally { Autopilot.Enabled = false; }
-        var render = world.GetSystem<RenderSystem>();
-        FrameMeter.Run(world, render, 1);
-        return new Run(world, render, CampaignGame.Instance!);
     }
 
     private static void StopWaves(CampaignGame game)
