@@ -8,11 +8,13 @@ namespace Gravewick.Tests.Battle;
 
 /// <summary>
 /// The real battle scene, headless, with fresh records in the project's in-memory store and the
-/// process-wide battle state reset. Time advances in whole physics ticks.
+/// process-wide battle state reset; <c>beforeStart</c> sets up the controller as a host would
+/// before its start step. Time advances in whole physics ticks.
 /// </summary>
 internal sealed class BattleHost
 {
-    public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7, Action<Project>? content = null)
+    public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7, Action<Project>? content = null,
+                      Action<CampaignGame>? beforeStart = null)
     {
         CampaignGame.itemCache.Clear();
         Project = GameProject.Create();
@@ -22,6 +24,7 @@ internal sealed class BattleHost
         DO.Campaign.day = day;
         campaign?.Invoke(DO.Campaign);
         Host.Load(scene);
+        if (beforeStart is not null && CampaignGame.Instance is { } game) beforeStart(game);
         Host.Step(1, Tick);
     }
 
