@@ -172,31 +172,6 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         SetText(deployButtonCount, "1/" + waveTotal);
     }
 
-    /// <summary>Stands the recorded tools on the map again; the player starts at the farthest checkpoint.</summary>
-    private void RestorePlacedTools(List<StageItem> stageItems)
-    {
-        float checkpointX = 0f;
-        foreach (var stageItem in stageItems)
-        {
-            if (!itemCache.TryGetValue(stageItem.name, out var item))
-            {
-                Log.Line($"placed tool '{stageItem.name}' is not in the catalogue and is skipped");
-                continue;
-            }
-            if (item.spawnTemplate is null)
-            {
-                Log.Line($"placed tool '{stageItem.name}' has no template to create yet and is skipped");
-                continue;
-            }
-            var tool = World.Instantiate(item.spawnTemplate, new Vector3(stageItem.pos.X, stageItem.pos.Y, 0));
-            if (stageItem.name == "CheckPoint") checkpointX = Math.Max(checkpointX, stageItem.pos.X);
-            // A turret's mounted firearm comes with the turret itself, once turrets are built.
-            tool.GetComponent<Tool>()?.Placed();
-        }
-        if (player is not null && checkpointX > player.Transform.Position.X)
-            player.Transform.Position = new Vector3(checkpointX, player.Transform.Position.Y, 1);
-    }
-
     public void Update()
     {
         smoothedDelta += (Time.UnscaledDeltaTime - smoothedDelta) * 0.1f;

@@ -174,7 +174,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         {
             var toTarget = targetPos - position;
             var direction = toTarget.LengthSquared() > 1e-12f ? Vector3.Normalize(toTarget) : Vector3.Zero;
-            rb.Velocity = new Vector2(direction.X, direction.Y) * body!.speed;
+            rb.Velocity = BlockedByTool(direction.X) ? Vector2.Zero : new Vector2(direction.X, direction.Y) * body!.speed;
         }
         // Zombie art faces left; a mirrored root faces right.
         var scale = Transform.LocalScale;

@@ -135,7 +135,7 @@ public static class BlastTemplates
     }
 
     /// <summary>A one-shot burst on a child, in world space, out of a small circle upwards.</summary>
-    private static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
+    internal static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
                                         (float, float) size, int order, BlendMode blend)
     {
         var ps = root.AddChild(name).AddComponent<ParticleSystem>();
@@ -157,14 +157,14 @@ public static class BlastTemplates
         return ps;
     }
 
-    private static void Grow(ParticleSystem ps, float from, float to)
+    internal static void Grow(ParticleSystem ps, float from, float to)
     {
         ps.SizeOverLifetime.Enabled = true;
         ps.SizeOverLifetime.Size = Curve.Linear(0f, from, 1f, to);
     }
 
     /// <summary>Tints the particles and fades them out after <paramref name="holdUntil"/> of their life.</summary>
-    private static void Fade(ParticleSystem ps, Color tint, float holdUntil)
+    internal static void Fade(ParticleSystem ps, Color tint, float holdUntil)
     {
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Color = new Gradient([new(0f, tint)], [new(0f, 1f), new(Math.Max(holdUntil, 0.001f), 1f), new(1f, 0f)]);
