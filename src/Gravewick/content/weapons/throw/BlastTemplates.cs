@@ -24,6 +24,9 @@ public static class BlastTemplates
     public static Entity Explosion(Entity effect, Entity crater, Entity? gore, AudioClip? boom)
     {
         var root = new Entity("Explosion") { Layer = PhysicsLayers.Effect };
+        // A kinematic zone, not a bare (static) one: a static body never meets a body at rest, so a
+        // zombie lying still or held at a barricade would be left untouched.
+        root.AddComponent(new RigidBody { BodyType = RigidBodyType.Kinematic });
         var zone = root.AddComponent(new CircleCollider { Radius = 1.7f, IsTrigger = true });
         root.AddComponent(new Explosion
         {
