@@ -102,7 +102,9 @@ public sealed partial class Turret : Component, IAwake, IStart, IFixedUpdate, IO
         }
         if (weapon is not { onFire: true }) return;
         float spread = weapon.recoil / 5f;
-        float angle = FireTargets.Angle(joint.Transform.Position2, FireTargets.AimPoint(target)) + World.Random.Range(-spread, spread);
+        // Aimed from the muzzle, which sits off the pivot, so the shot itself passes through the chest.
+        var from = weapon.bulletFire?.Transform.Position2 ?? joint.Transform.Position2;
+        float angle = FireTargets.Angle(from, FireTargets.AimPoint(target)) + World.Random.Range(-spread, spread);
         joint.Transform.Rotation = angle;
     }
 
