@@ -80,17 +80,18 @@ public sealed class ToolTests
         Assert.Equal(Color.White, Tint(barricade));
         Assert.False(Mark(1).ActiveSelf);
 
-        barricade.Hurt(150f);
+        float full = barricade.health;
+        barricade.Hurt(full * 0.4f);
         Assert.Equal(ToolTemplates.WoodWear[1], Tint(barricade));
         Assert.True(Mark(1).ActiveSelf);
         Assert.False(Mark(2).ActiveSelf);
         Assert.Equal(1, f.Copies("HitEffect"));
 
-        barricade.Hurt(130f);
+        barricade.Hurt(full * 0.35f);
         Assert.Equal(ToolTemplates.WoodWear[2], Tint(barricade));
         Assert.True(Mark(2).ActiveSelf);
 
-        barricade.Hurt(120f);
+        barricade.Hurt(barricade.health);
         Assert.Equal(0f, barricade.health);
         Assert.Equal(1, f.Copies("BreakEffect"));
         f.Seconds(Tool.DieDelay + 0.02f);
