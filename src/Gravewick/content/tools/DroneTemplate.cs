@@ -21,6 +21,8 @@ namespace Gravewick.Content.Tools;
 public static class DroneTemplate
 {
     private static readonly Vector2 GunAt = new(0.02f, -0.1f), MuzzleAt = new(0.28f, 0f);
+    /// <summary>The shell flies this high over the drone's hover point, which lies at the player's feet: about his head.</summary>
+    public const float BodyHeight = 1.5f;
     private const int BodyOrder = 0, RotorOrder = 1, GunOrder = -1;
 
     public static Entity Build(ToolTable tuning, ResourceRegistry resources, AudioClip? shot, AudioClip? leave, AudioClip? back)
@@ -31,7 +33,7 @@ public static class DroneTemplate
         var engine = root.AddComponent<AudioSource>();
         var animator = root.AddComponent(new Animator { Controller = Controller() });
 
-        var body = root.AddChild("Body");
+        var body = root.AddChild("Body", new Vector3(0f, BodyHeight, 0f));
         ToolTemplates.Look(body, "Shell", "tools/Drone_body", BodyOrder);
         ToolTemplates.Look(body, "RotorLeft", "tools/Drone_rotor", RotorOrder, new Vector2(-0.28f, 0.1f));
         ToolTemplates.Look(body, "RotorRight", "tools/Drone_rotor", RotorOrder, new Vector2(0.28f, 0.1f));
@@ -41,7 +43,7 @@ public static class DroneTemplate
         var weapon = Gun(gun, tuning, shot);
 
         float reach = tuning.Float(name, "reach", 7f);
-        root.AddChild("FireTrigger").AddComponent(new BoxCollider { Size = new Vector2(reach, 3f), Offset = new Vector2(reach / 2f - 0.5f, -1f), IsTrigger = true });
+        root.AddChild("FireTrigger").AddComponent(new BoxCollider { Size = new Vector2(reach, 3f), Offset = new Vector2(reach / 2f - 0.5f, 0f), IsTrigger = true });
 
         root.AddComponent(new Drone
         {
@@ -95,7 +97,7 @@ public static class DroneTemplate
             l.State("Forward", Hover("Forward", -12f));
             l.State("Back", Hover("Back", 10f));
             l.State("Fire", new ClipBuilder("Fire", 0.2f)
-                .Position("Body", Tangents.Smooth, (0f, 0f, 0f), (0.05f, -0.04f, 0.02f), (0.2f, 0f, 0f))
+                .Position("Body", Tangents.Smooth, (0f, 0f, BodyHeight), (0.05f, -0.04f, BodyHeight + 0.02f), (0.2f, 0f, BodyHeight))
                 .Rotation("Body", Tangents.Smooth, (0f, 0f), (0.05f, 6f), (0.2f, 0f)).Build());
             l.Transition("Hover", "Forward").Greater("Blend", 0.6f).Duration(0.25f);
             l.Transition("Hover", "Back").Less("Blend", -0.6f).Duration(0.25f);
@@ -108,7 +110,7 @@ public static class DroneTemplate
     private const float HoverLength = 1.2f, RotorBlink = 0.05f;
 
     private static AnimationClip Hover(string name, float lean) => new ClipBuilder(name, HoverLength, loop: true)
-        .Position("Body", Tangents.Smooth, (0f, 0f, 0f), (HoverLength / 2f, 0f, 0.04f), (HoverLength, 0f, 0f))
+        .Position("Body", Tangents.Smooth, (0f, 0f, BodyHeight), (HoverLength / 2f, 0f, BodyHeight + 0.04f), (HoverLength, 0f, BodyHeight))
         .Rotation("Body", Tangents.Smooth, (0f, lean), (HoverLength / 2f, lean + 2f), (HoverLength, lean))
         .Scale("Body/RotorLeft", Tangents.Constant, RotorBlur(0))
         .Scale("Body/RotorRight", Tangents.Constant, RotorBlur(1))
