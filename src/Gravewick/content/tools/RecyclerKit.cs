@@ -57,7 +57,7 @@ public static class RecyclerKit
         var text = label.GetComponent<Text>()!;
         text.BestFit = true;
         text.MinFontSize = 12;
-        label.AddComponent(new Vr.I18n.LocalizationText { key = "tools.recycle" });
+        label.AddComponent(new Vr.I18n.LocalizationText { key = "tool.recycle" });
         return root;
     }
 }

@@ -89,7 +89,7 @@ public static class TurretTemplates
 
         var title = Widgets.Label(panel, "Title", "", new Vector2(PanelSize.X - 40, 44), 28, color: DefaultSkin.Accent);
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 24), new Vector2(PanelSize.X - 40, 44), new Vector2(0.5f, 0f));
-        title.AddComponent(new LocalizationText { key = "tools.turret.title" });
+        title.AddComponent(new LocalizationText { key = "tool.turret.title" });
 
         var list = Widgets.Rect(panel, "List", new Vector2(GunButtonSize.X, 260));
         list.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 82), new Vector2(GunButtonSize.X, 260), new Vector2(0.5f, 0f));
@@ -101,7 +101,7 @@ public static class TurretTemplates
         var empty = Widgets.Label(panel, "Empty", "", new Vector2(GunButtonSize.X, 120), 22);
         empty.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(GunButtonSize.X, 120), new Vector2(0.5f, 0f));
         empty.GetComponent<Text>()!.Wrap = true;
-        empty.AddComponent(new LocalizationText { key = "tools.turret.empty" });
+        empty.AddComponent(new LocalizationText { key = "tool.turret.empty" });
         empty.SetActive(false);
 
         var cancel = Widgets.Button(panel, "Cancel", "", new Vector2(200, 56));
