@@ -13,10 +13,13 @@ namespace Gravewick.Battle;
 public sealed partial class CampaignGame
 {
     public const string CheckPointItem = "CheckPoint";
+    /// <summary>What the placed tools count for the run summary; each shows there from the first battle on, if only as 0.</summary>
+    public static readonly string[] ToolCounts = ["toolsPlaced", "toolsRestored", "toolsDestroyed", "trapCatches", "turretShots", "recycles"];
 
     /// <summary>Stands the recorded tools on the map again, turrets with their guns; the player starts at the farthest checkpoint.</summary>
     private void RestorePlacedTools(List<StageItem> stageItems)
     {
+        foreach (var count in ToolCounts) BattleReport.Count(count, 0);
         float checkpointX = 0f;
         foreach (var stageItem in stageItems)
         {
