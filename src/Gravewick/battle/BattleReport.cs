@@ -84,7 +84,7 @@ public static class BattleReport
         into["gameOvers"] = gameOverDays?.Count ?? 0;
         into["gameOverDays"] = gameOverDays?.ToArray() ?? Array.Empty<int>();
         into["battles"] = dayRecords?.ToArray() ?? Array.Empty<DayRecord>();
-        into["kills"] = CampaignGame.zombieKillCount;
+        into["kills"] = CampaignGame.zombieKillCount + CampaignGame.deployedKillCount;
         into["income"] = CampaignGame.dayIncome;
         if (counts is not null) foreach (var (name, n) in counts) into[name] = n;
         if (CampaignGame.Instance is not { } game) return;

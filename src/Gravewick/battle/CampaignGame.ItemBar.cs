@@ -10,7 +10,7 @@ using Gravewick.Tools;
 namespace Gravewick.Battle;
 
 // The in-game item bar: one button per tool and pet the player may use, filled at the battle
-// start in catalogue order; the intro screen.
+// start in catalogue order.
 public sealed partial class CampaignGame
 {
     public const string SmartwatchItem = "Smartwatch";
@@ -148,6 +148,4 @@ public sealed partial class CampaignGame
     /// <summary>The number a button's count shows; an empty or unreadable count reads as none.</summary>
     private static int? ShownCount(Entity button) =>
         button.Find("Count")?.GetComponent<Text>() is { } text && int.TryParse(text.Value, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int n) ? n : null;
-
-    public void ShowIntro() => Log.Line("the intro screen is not built yet");
 }

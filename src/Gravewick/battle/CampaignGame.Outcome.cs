@@ -13,7 +13,10 @@ public sealed partial class CampaignGame
     public const string Clone = "Clone";
     private const float FadeSpeed = 5f;
 
-    /// <summary>Credits the won day, saves the campaign and leaves for the shop.</summary>
+    /// <summary>The won day's results, on the way to the shop.</summary>
+    public const string ResultsScene = "CampaignFinish";
+
+    /// <summary>Credits the won day, saves the campaign and leaves for the day's results.</summary>
     public void Finish()
     {
         if (isPlayground) return;
@@ -26,7 +29,7 @@ public sealed partial class CampaignGame
         campaign.dayFinish = true;
         campaign.dayShoppingFinish = false;
         campaign.balance += dayIncome;
-        campaign.killCount += zombieKillCount;
+        campaign.killCount += zombieKillCount + deployedKillCount;
         campaign.dayIncome = dayIncome;
         campaign.totalIncome += dayIncome;
         campaign.playTime += Time.Time - startTime;
@@ -37,7 +40,7 @@ public sealed partial class CampaignGame
         if (!inEditor) GameData.Data = json;
         SaveLoad.SaveString(DO.CampaignKey, json);
 
-        World.Scenes.FadeTo("CampaignShop", Color.Black, FadeSpeed);
+        World.Scenes.FadeTo(ResultsScene, Color.Black, FadeSpeed);
         Vr.Constant.instance?.changeState(3);
     }
 
@@ -52,9 +55,12 @@ public sealed partial class CampaignGame
     public void Gameover()
     {
         if (isPlayground) return;
+        // A death in the moments after the last wave (a vomit from a zombie that just fell) loses
+        // the day: the pending finish must not credit it to the fresh campaign made below.
+        CancelInvoke(nameof(Finish));
         BattleReport.GameOver(day);
         if (camFollower is not null) camFollower.offsetX = 1f;
-        animator?.Play("GameOver");
+        animator?.Play(GameOverState);
 
         var campaign = DO.Campaign;
         if (campaign.availableItems.Contains(Clone))
@@ -87,7 +93,7 @@ public sealed partial class CampaignGame
         string time = TextFormat.Duration(campaign.playTime + battleSeconds);
         return Loc.T("battle.stats") + "\n\n"
              + Loc.F("battle.stats.day", Loc.Count("battle.days", day)) + "\n"
-             + Loc.F("battle.stats.kills", TextFormat.Count(campaign.killCount + zombieKillCount)) + "\n"
+             + Loc.F("battle.stats.kills", TextFormat.Count(campaign.killCount + zombieKillCount + deployedKillCount)) + "\n"
              + Loc.F("battle.stats.income", TextFormat.Money(campaign.totalIncome)) + "\n"
              + Loc.F("battle.stats.time", time) + "\n"
              + Loc.F("battle.stats.speed", TextFormat.Decimal(campaign.playerSpeed)) + "\n"
@@ -140,7 +146,8 @@ public sealed partial class CampaignGame
     public void NewGame() => World.Scenes.FadeTo("CampaignGame", Color.Black, FadeSpeed);
 
     /// <summary>True while the pause screen is up: no battle key acts but the one that resumes.</summary>
-    public bool IsPaused => pauseCanvas is { ActiveSelf: true };
+    /// <summary>The pause screen or the help (which pauses the battle too) is up.</summary>
+    public bool IsPaused => pauseCanvas is { ActiveSelf: true } || introCanvas is { ActiveSelf: true };
 
     /// <summary>Pause opens only over a running battle: not once it is lost or won, nor on the way out.</summary>
     public bool CanPause => !finished && !exited && player is not { isDead: true } && gameOverCanvas is not { ActiveInHierarchy: true };

@@ -5,7 +5,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
-using Gravewick.Tools;
+using Gravewick.Shell.Audio;
 using Gravewick.Zombies;
 
 namespace Gravewick.Battle;
@@ -26,16 +26,26 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
     [ThreadStatic] private static CampaignGame? instance;
     public static CampaignGame? Instance { get => instance; private set => instance = value; }
-    /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
-    public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
-    /// <summary>Zombies killed since the battle scene was created.</summary>
+    [ThreadStatic] private static OrderedDictionary<string, Item>? catalogue;
+    /// <summary>The catalogue: name to entry, in item-bar order; built once per game thread (the game has one).</summary>
+    public static OrderedDictionary<string, Item> itemCache => catalogue ??= new(StringComparer.Ordinal);
+    /// <summary>
+    /// Wave zombies killed since the battle scene was created: the count the wave clock and the
+    /// day's end compare with the scheduled total.
+    /// </summary>
     [ThreadStatic] public static int zombieKillCount;
+    /// <summary>
+    /// Kills of zombies a deployer sent, which the waves never scheduled: they count in the
+    /// statistics, never toward the day's end (else a day could end with wave zombies alive).
+    /// </summary>
+    [ThreadStatic] public static int deployedKillCount;
     /// <summary>Money earned since the battle scene was created.</summary>
     [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
     [ThreadStatic] public static bool exited;
-    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low.</summary>
-    public static float framerate = 60f;
+    [ThreadStatic] private static float? smoothedFramerate;
+    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low. 60 until a battle measures it.</summary>
+    public static float framerate { get => smoothedFramerate ?? 60f; set => smoothedFramerate = value; }
     /// <summary>Whether the game runs inside a development editor; only then are the test fields honoured. No host sets it yet.</summary>
     public static bool inEditor;
 
@@ -44,15 +54,17 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public bool isPlayground;
     public Player? player;
     public SmoothFollow? camFollower;
-    /// <summary>The battle interface's animation: "GameStart", "WaveStart", "WaveRest", "GameOver" and "Game".</summary>
+    /// <summary>The battle interface's animation, played by state.</summary>
     public Animator? animator;
+    /// <summary>The states of <see cref="animator"/> the battle plays ("Game" is the playground's plain state).</summary>
+    public const string GameStartState = "GameStart", WaveStartState = "WaveStart", WaveRestState = "WaveRest", GameOverState = "GameOver", GameState = "Game";
     public AudioSource? audioSource;
     /// <summary>Base rest between waves, in seconds.</summary>
-    public float restTimePreWave = 8f;
+    public float restTimePreWave;
     /// <summary>How far right of the player zombies appear, in metres.</summary>
-    public float zombieDeployDistance = 9f;
-    /// <summary>Base zombies per wave by day index (0 for day 1).</summary>
-    public Curve zombiePreWaveByDay = Curve.Constant(0, 1, 3);
+    public float zombieDeployDistance;
+    /// <summary>Base zombies per wave by day index (0 for day 1); none until the scene sets it.</summary>
+    public Curve zombiePreWaveByDay = new();
     public int maxZombieInMap = 20;
     public int maxWave = 5;
     /// <summary>The rest-progress bar: its horizontal maximum anchor shows the rest elapsed.</summary>
@@ -123,9 +135,10 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         startTime = Time.Time;
         exited = false;
         zombieKillCount = 0;
+        deployedKillCount = 0;
         dayIncome = 0;
         if (isPlayground) SetText(dayText, Vr.I18n.Loc.T("battle.playground"));
-        else animator?.Play("GameStart");
+        else animator?.Play(GameStartState);
         if (isPlayground) restTimePreWave = DO.Playground.waveInterval;
         zombies.Clear();
     }
@@ -158,6 +171,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         // The stored mix fills the playground's pool; its settings panel refills it on changes.
         else SetZombieSeed(DO.Playground.zombiesWeight);
         SwapPool.Clear();
+        BackgroundMusic.SetActive(World, false);
 
         waveTotal = WaveSchedule.WaveTotal(day, maxWave);
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));
@@ -168,7 +182,8 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
         if (isPlayground) return;
         Log.Line(WaveSchedule.Describe(day, minZombiePreWave, waveTotal, restTimePreWave, zombieSeed.Count));
-        if (campaignDay <= 1) NextWave();
+        // Day 1 opens with its first wave, unless the opening story holds the battle first.
+        if (campaignDay <= 1 && storyState <= 0) NextWave();
         SetText(deployButtonCount, "1/" + waveTotal);
     }
 

@@ -1,8 +1,13 @@
+using Gravewick.Data;
 using Gravewick.Engine;
 
 namespace Gravewick.Screens;
 
-/// <summary>With --autopilot the prepare screen keeps the recorded loadout and starts the day after a short look.</summary>
+/// <summary>
+/// With --autopilot the prepare screen starts the day after a short look, with the recorded
+/// loadout except that the last firearm bought and not yet carried goes into the secondary slot,
+/// so long self-playing runs try what the shop sold them (the bow, the flamethrower).
+/// </summary>
 public sealed class CampaignPrepareAutopilot : Component, IUpdate
 {
     public CampaignPrepare? prepare;
@@ -16,6 +21,15 @@ public sealed class CampaignPrepareAutopilot : Component, IUpdate
         if (startAt < 0) startAt = Time.UnscaledTimeExact + delay;
         if (done || prepare is null || Time.UnscaledTimeExact < startAt) return;
         done = true;
+        TryNewFirearm();
         prepare.Finish();
+    }
+
+    private void TryNewFirearm()
+    {
+        var c = DO.Campaign;
+        string? untried = c.availableItems.LastOrDefault(name => name != c.primaryWeapon && name != c.secondaryWeapon
+            && World.Resources.Load<Entity>(ItemCatalogue.Folder + name)?.GetComponent<Item>() is { type: ItemType.Weapon, spawnTemplate: not null });
+        if (untried is not null) c.secondaryWeapon = untried;
     }
 }

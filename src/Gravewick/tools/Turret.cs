@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;

@@ -27,7 +27,7 @@ public sealed class ZombieDeployer : Component, IStart, IFixedUpdate, ITriggerEn
     private Player? player;
     private bool reportedNoLanes;
 
-    public void Start() => player = FirstTaggedPlayer()?.GetComponent<Player>();
+    public void Start() => player = SceneSearch.FirstActiveTagged(World, "Player")?.GetComponent<Player>();
 
     public void OnTriggerEnter(Collider other)
     {
@@ -57,6 +57,7 @@ public sealed class ZombieDeployer : Component, IStart, IFixedUpdate, ITriggerEn
             if (spawned.GetComponent<Zombie>() is { } zombie)
             {
                 zombie.player = player;
+                zombie.deployed = true;
                 zombie.body?.SetColliderLayer(lane.Layer);
             }
         }
@@ -64,21 +65,5 @@ public sealed class ZombieDeployer : Component, IStart, IFixedUpdate, ITriggerEn
         deployedCount += 1;
         nextDeployTime = Time.Time + interval;
         if (deployedCount >= zombies.Count) deployed = true;
-    }
-
-    private Entity? FirstTaggedPlayer()
-    {
-        foreach (var root in World.Roots)
-            if (FirstTagged(root, "Player") is { } found) return found;
-        return null;
-    }
-
-    private static Entity? FirstTagged(Entity entity, string tag)
-    {
-        if (!entity.ActiveInHierarchy) return null;
-        if (entity.CompareTag(tag)) return entity;
-        foreach (var child in entity.Transform.Children)
-            if (FirstTagged(child.Entity, tag) is { } found) return found;
-        return null;
     }
 }

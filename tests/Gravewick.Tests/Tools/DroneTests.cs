@@ -2,12 +2,10 @@ using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class DroneTests
 {
     private static Drone Launch(RagdollFixture f) =>

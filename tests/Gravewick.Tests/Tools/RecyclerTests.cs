@@ -4,12 +4,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class RecyclerTests
 {
     /// <summary>A day-3 battle with the axe in the player's hands and the given records; he stands at <c>(0, -1.2)</c>.</summary>

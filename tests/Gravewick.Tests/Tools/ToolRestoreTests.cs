@@ -1,16 +1,12 @@
 using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 using Gravewick.Tools;
-using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ToolRestoreTests
 {
     [Fact]

@@ -6,12 +6,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ToolTests
 {
     private static readonly Color Placing = new(1f, 1f, 1f, 0.7f);

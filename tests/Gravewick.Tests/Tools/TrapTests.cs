@@ -1,18 +1,15 @@
 using System.Numerics;
 using Gravewick.Battle;
-using Gravewick.Bodies;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class TrapTests
 {
     private static Zombie Walker(RagdollFixture f, float x) => f.Spawn(new(x, -1), player: RagdollFixture.Player(new(-8, -1)));

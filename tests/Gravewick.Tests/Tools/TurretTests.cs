@@ -2,18 +2,14 @@ using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 using Gravewick.Weapons;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Tools;
 
-[Collection(RecordsCollection.Name)]
 public sealed class TurretTests
 {
     /// <summary>A placed turret with a copy of the named gun on it, in a bare world.</summary>

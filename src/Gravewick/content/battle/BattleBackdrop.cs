@@ -22,10 +22,6 @@ public static class BattleBackdrop
     private const float FogWidth = 10.24f;
     public const float KerbY = 0.05f;
 
-    public static readonly Gradient SkyColor = Gradient.Between(Color.FromHex("#d09a6e"), Color.FromHex("#6f7f7b"));
-    public static readonly Gradient LightColor = Gradient.Between(Color.FromHex("#ffffff"), Color.FromHex("#a9b4a6"));
-    public static readonly Gradient FogColor = Gradient.Between(Color.FromHex("#b59a86"), Color.FromHex("#7f8f88"));
-
     public static BattleEnvironment Build(World world)
     {
         var root = world.CreateEntity("Environment");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewick.Audio;
 using Gravewick.Battle;
+using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
@@ -11,12 +12,17 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and the item bar, and last the controller "Game", whose creation reads all of them.
+/// the interface and the item bar, and the controller "Game", whose creation reads all of them;
+/// then the help screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
+    public const string CampaignScene = "CampaignGame", PlaygroundScene = "PlaygroundGame";
+
     public static CampaignGame Build(World world, bool playground)
     {
+        // The arrows and the pad play here; only the battle's dialogs take the focus.
+        world.GetSystem<Engine.UI.UiSystem>().ScreenNavigation = false;
         var camera = BuildCamera(world);
         var environment = BattleBackdrop.Build(world);
         BuildGround(world);
@@ -24,6 +30,7 @@ public static class BattleScene
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
         var bar = ItemBarInterface.Build(world);
+        Music.SceneMusic.Battle(world);
 
         var entity = new Entity("Game");
         var game = entity.AddComponent(new CampaignGame
@@ -33,11 +40,6 @@ public static class BattleScene
             camFollower = camera,
             animator = ui.Animator,
             audioSource = entity.AddComponent<AudioSource>(),
-            restTimePreWave = BattleTuning.RestTimePreWave,
-            zombieDeployDistance = BattleTuning.ZombieDeployDistance,
-            zombiePreWaveByDay = BattleTuning.ZombiePreWaveByDay,
-            maxZombieInMap = BattleTuning.MaxZombieInMap,
-            maxWave = BattleTuning.MaxWave,
             deployButtonProgressRect = ui.RestProgress,
             deployButtonCount = ui.WaveCount,
             dayText = ui.DayText,
@@ -45,9 +47,9 @@ public static class BattleScene
             gameOverCanvas = ui.GameOverCanvas,
             retryButton = ui.RetryButton,
             pauseCanvas = ui.PauseCanvas,
-            envSkyColor = BattleBackdrop.SkyColor,
-            envLightColor = BattleBackdrop.LightColor,
-            envFogColor = BattleBackdrop.FogColor,
+            envSkyColor = DayColours.Default.Sky,
+            envLightColor = DayColours.Default.Light,
+            envFogColor = DayColours.Default.Fog,
             envSky = environment.Sky,
             envFogs = environment.Fogs,
             envMaterial = environment.GroundTiles,
@@ -59,8 +61,14 @@ public static class BattleScene
             smartwatch = world.FindAll<Smartwatch>(includeInactive: true).FirstOrDefault()?.Entity,
             placeToolFailAudio = world.Resources.Load<AudioClip>(SoundLibrary.PathOf("place_fail")),
         });
-        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
         entity.AddComponent(new PlacementCursor { game = game, marker = bar.Marker });
+        if (BattleTuning.Waves(playground ? PlaygroundScene : CampaignScene) is { } waves)
+        {
+            game.restTimePreWave = waves.RestTimePreWave;
+            game.zombieDeployDistance = waves.ZombieDeployDistance;
+            game.zombiePreWaveByDay = waves.ZombiePreWaveByDay;
+        }
+        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif
@@ -68,6 +76,8 @@ public static class BattleScene
         world.Add(entity);
         // After the battle controller, so its start (the catalogue) runs first.
         if (playground) Playground.PlaygroundPanel.Build(world, player);
+        IntroScreen.Build(world, game);
+        if (!playground && StoryStage.Wanted(DO.Campaign)) StoryStage.Build(world, entity, game, camera);
         return game;
     }
 

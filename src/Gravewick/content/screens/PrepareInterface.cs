@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
@@ -11,7 +12,7 @@ namespace Gravewick.Content.Screens;
 public sealed record PrepareViews(Entity[] Slots, Entity Tips, Entity DayBanner, Text BannerDay);
 
 /// <summary>
-/// The prepare screen's main canvas: the title and day, a row of five loadout slots, the tip for
+/// The prepare screen's main canvas: the status strip, a row of five loadout slots, the tip for
 /// the day, and the back and start buttons with their key hints; over it all, the day banner shown
 /// while the battle loads. Buttons call the controller only when clicked, so it may come later.
 /// </summary>
@@ -34,10 +35,8 @@ public static class PrepareInterface
         Widgets.AddImage(cover, null, Cover, ImageType.Simple).RaycastTarget = false;
 
         int day = DO.Campaign._day;
-        var title = Widgets.Label(canvas, "Title", "", Vector2.Zero, 46, TextAnchor.MiddleLeft, TitleColor).Localize("prepare.title");
-        title.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(Margin, 30), new(760, 70));
-        var dayText = Widgets.Label(canvas, "Day", Loc.F("screens.day", TextFormat.Number(day)), Vector2.Zero, 42, TextAnchor.MiddleRight, TitleColor);
-        dayText.GetComponent<RectTransform>()!.Place(new(1, 0), new(-Margin, 30), new(300, 70));
+        // The footer's back button is the way to the menu here.
+        StatusStrip.Build(canvas, "prepare.title", day, menuButton: false);
 
         var slots = new Entity[SlotNames.Length];
         for (int i = 0; i < slots.Length; i++)
@@ -94,7 +93,7 @@ public static class PrepareInterface
         var back = Widgets.Button(canvas, "Back", "", Vector2.Zero,
             () => prepare().World.Scenes.FadeTo(CampaignPrepareKeys.MenuScene, Color.Black, CampaignPrepareKeys.FadeSpeed)).Localize("prepare.back");
         back.GetComponent<RectTransform>()!.Place(new(0, 1), new(Margin, -40), new(220, 64));
-        var hints = Widgets.Label(canvas, "Hints", "", Vector2.Zero, 18, color: HintColor).Localize("prepare.hints");
+        var hints = DeviceHint.Attach(Widgets.Label(canvas, "Hints", "", Vector2.Zero, 18, color: HintColor), "prepare.hints", "prepare.hints.pad");
         hints.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -56), new(360, 30));
         var start = Widgets.Button(canvas, "Start", Loc.F("prepare.start", TextFormat.Number(day)), Vector2.Zero, () => prepare().Finish(), DefaultSkin.ButtonAccent);
         start.GetComponent<RectTransform>()!.Place(new(1, 1), new(-Margin, -36), new(320, 72));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
@@ -7,12 +8,10 @@ using Vr.I18n;
 namespace Gravewick.Content.Screens;
 
 /// <summary>The widgets of the shop that its controller, status strip and keys are wired to.</summary>
-public sealed record ShopViews(Entity List, Entity ItemViewTemplate, Entity Message, Alert Alert,
-                               Text Day, Text Health, Text Balance, Text Gold, Text Purchases);
+public sealed record ShopViews(Entity List, Entity ItemViewTemplate, Entity Message, Alert Alert, StatusBar Status, Text Purchases);
 
 /// <summary>
-/// The shop's interface on a 1280×720 canvas: a strip with the day, health, money, gold and
-/// purchases; the catalogue as a scrolling list of rows on the left; the detail panel and the
+/// The shop's interface on a 1280×720 canvas: the status strip with the visit's purchases; the catalogue as a scrolling list of rows on the left; the detail panel and the
 /// finishing button on the right; the refusal popup over everything. Buttons call the
 /// controller only when clicked, so it may be created after the widgets.
 /// </summary>
@@ -22,14 +21,14 @@ public static class ShopInterface
     public const string IconPlate = "ui/icon_plate";
     /// <summary>Gold paid for one rewarded video.</summary>
     public const int RewardedGold = 10;
-    private const float Margin = 24, TopBar = 64, ListWidth = 800, SideX = Margin + ListWidth + 24, SideWidth = 1280 - SideX - Margin;
+    private const float Margin = 24, TopBar = StatusStrip.Height, ListWidth = 800, SideX = Margin + ListWidth + 24, SideWidth = 1280 - SideX - Margin;
     public static readonly Color Muted = new(0.75f, 0.72f, 0.64f);
     public static readonly Color Gold = Color.FromHex("#f2c94c");
 
     public static ShopViews Build(World world, Func<CampaignShop> shop)
     {
         var canvas = Widgets.Canvas(world, "Canvas");
-        var (day, health, balance, gold, purchases) = StatusStrip(canvas);
+        var (status, purchases) = Strip(canvas);
 
         var scroll = Widgets.ScrollView(canvas, "ItemList", new Vector2(ListWidth, 720 - TopBar - 2 * Margin + 8), spacing: 6);
         scroll.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(Margin, TopBar + Margin - 8), new(ListWidth, 720 - TopBar - 2 * Margin + 8));
@@ -46,24 +45,15 @@ public static class ShopInterface
         video.Find("Text")!.GetComponent<Text>()!.Color = Gold;
 
         var alert = AlertPopup(canvas);
-        return new ShopViews(list, ItemViewTemplate(), message, alert, day, health, balance, gold, purchases);
+        return new ShopViews(list, ItemViewTemplate(), message, alert, status, purchases);
     }
 
-    private static (Text Day, Text Health, Text Balance, Text Gold, Text Purchases) StatusStrip(Entity canvas)
+    // The shared strip (health, money, gold, the menu) with the visit's purchases beside it.
+    private static (StatusBar Status, Text Purchases) Strip(Entity canvas)
     {
-        var strip = Widgets.Panel(canvas, "StatusBar", Vector2.Zero);
-        strip.GetComponent<RectTransform>()!.StretchWidth(0, TopBar);
-        var title = Widgets.Label(strip, "Title", "", Vector2.Zero, 32, TextAnchor.MiddleLeft, DefaultSkin.Accent).Localize("shop.title");
-        title.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(Margin, 0), new(180, 48));
-        Text At(string name, float x, float width, Color color)
-        {
-            var label = Widgets.Label(strip, name, "", Vector2.Zero, 24, TextAnchor.MiddleLeft, color);
-            label.GetComponent<RectTransform>()!.Place(new(0, 0.5f), new(x, 0), new(width, 48));
-            return label.GetComponent<Text>()!;
-        }
-        return (At("Day", 220, 160, DefaultSkin.TextLight), At("Health", 400, 190, DefaultSkin.TextLight),
-                At("Balance", 610, 220, Color.FromHex("#9fd67a")), At("Gold", 850, 180, Gold),
-                At("Purchases", 1040, 220, Muted));
+        var status = StatusStrip.Build(canvas, "shop.title", DO.Campaign._day);
+        var purchases = StatusStrip.Label(status.Entity, "Purchases", "", StatusStrip.ExtraX, StatusStrip.ExtraRight - StatusStrip.ExtraX, 24, Muted);
+        return (status, purchases);
     }
 
     /// <summary>One row: "Pic", "New", "Name" and "Action" with its labels and two price buttons.</summary>

@@ -25,7 +25,7 @@ public static class DroneTemplate
     public const float BodyHeight = 1.5f;
     private const int BodyOrder = 0, RotorOrder = 1, GunOrder = -1;
 
-    public static Entity Build(ToolTable tuning, ResourceRegistry resources, AudioClip? shot, AudioClip? leave, AudioClip? back)
+    public static Entity Build(DroneTuning tuning, AudioClip? shot, AudioClip? leave, AudioClip? back)
     {
         const string name = "Drone";
         var root = new Entity(name) { Tag = "Pet", Layer = PhysicsLayers.Pet };
@@ -42,8 +42,7 @@ public static class DroneTemplate
         ToolTemplates.Look(gun, "Sprite", "tools/Drone_gun", GunOrder);
         var weapon = Gun(gun, tuning, shot);
 
-        float reach = tuning.Float(name, "reach", 7f);
-        root.AddChild("FireTrigger").AddComponent(new BoxCollider { Size = new Vector2(reach, 3f), Offset = new Vector2(reach / 2f - 0.5f, 0f), IsTrigger = true });
+        root.AddChild("FireTrigger").AddComponent(new BoxCollider { Size = new Vector2(tuning.Reach, 3f), Offset = new Vector2(tuning.Reach / 2f - 0.5f, 0f), IsTrigger = true });
 
         root.AddComponent(new Drone
         {
@@ -52,18 +51,17 @@ public static class DroneTemplate
             outAudio = leave,
             inAudio = back,
             weapon = weapon,
-            fireInterval = tuning.Float(name, "fireInterval", 1f),
-            reloadTime = tuning.Float(name, "reloadTime", 5f),
+            fireInterval = tuning.FireInterval,
+            reloadTime = tuning.ReloadTime,
         });
         return root;
     }
 
     // A light automatic the drone fires itself: its muzzle and tracer are a firearm's.
-    private static Weapon Gun(Entity gun, ToolTable tuning, AudioClip? shot)
+    private static Weapon Gun(Entity gun, DroneTuning tuning, AudioClip? shot)
     {
-        const string name = "Drone";
-        var shape = new FirearmTuning("DroneGun", FirearmAction.Auto, MuzzleKind.Flash, tuning.Float(name, "damage", 30f), tuning.Float(name, "rpm", 300f),
-            (int)tuning.Float(name, "capacity", 15f), tuning.Float(name, "penetration", 90f), tuning.Float(name, "stoppingPower", 60f), tuning.Float(name, "recoil", 1f),
+        var shape = new FirearmTuning("DroneGun", FirearmAction.Auto, MuzzleKind.Flash, tuning.Damage, tuning.Rpm,
+            tuning.Capacity, tuning.Penetration, tuning.StoppingPower, tuning.Recoil,
             ShakePower: 0f, BurstCount: 0, BulletStay: false, RightHandReload: false, NoReloadPosition: false, ProjectileForce: 0f,
             FireAudio: null, LastAmmoAudio: null, WarmupAudio: null, FireLoopAudio: null, SleepAudio: null, CockAudio: null,
             Case: null, Magazine: "", Clip: null, Charge: []);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gravewick.Audio;
-using Gravewick.Engine.Audio;
 using Gravewick.Engine;
+using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Tools;
 
@@ -14,19 +14,20 @@ namespace Gravewick.Content.Tools;
 /// </summary>
 public static class RecyclerKit
 {
+    /// <summary>The melee weapon that takes tools apart: the axe, whose blade levers planks and bolts loose.</summary>
+    public const string Weapon = "Axe";
     private static readonly Vector2 ButtonSize = new(132, 46);
     /// <summary>How high over the tool's foot the button floats, in reference pixels (about a metre).</summary>
     private const float ButtonLift = 112f;
 
     public static Entity Fit(Entity melee, ResourceRegistry resources)
     {
-        var tuning = ToolContent.Table;
-        const string setting = "Recycler";
-        if (melee.Name != tuning.Text(setting, "weapon", "Axe")) return melee;
+        if (melee.Name != Weapon) return melee;
+        var tuning = ToolContent.Table.Tuning;
         melee.AddComponent(new ToolRecycler
         {
-            recycleRate = Math.Clamp(tuning.Float(setting, "recycleRate", 0.8f), 0f, 1f),
-            detectRadius = tuning.Float(setting, "detectRadius", 0.7f),
+            recycleRate = tuning.RecycleRate,
+            detectRadius = tuning.RecycleRadius,
             toolLayer = 1 << PhysicsLayers.Tool,
             flashColor = new Gradient(
                 [new(0f, Color.White), new(0.5f, Color.FromHex("#7fe0ff")), new(1f, Color.White)],

@@ -37,12 +37,13 @@ public sealed class ToolContent : IContentProvider
         Tool("Roadblock", ToolTemplates.Roadblock);
         Tool("CheckPoint", ToolTemplates.CheckPoint);
         Tool("Milk", ToolTemplates.Milk);
-        Tool("SpikeBarrier", (row, sounds) => TrapTemplates.SpikeBarrier(row, sounds, Table));
-        Tool("ClaymoreMine", (row, sounds) => TrapTemplates.Mine(row, sounds, Table, Blast(), Sound("mine_arm")));
-        Tool("Mine", (row, sounds) => TrapTemplates.Mine(row, sounds, Table, Blast(), Sound("mine_arm")));
+        var tuning = Table.Tuning;
+        Tool("SpikeBarrier", (row, sounds) => TrapTemplates.SpikeBarrier(row, sounds, tuning.SpikeSpeed));
+        Tool("ClaymoreMine", (row, sounds) => TrapTemplates.Mine(row, sounds, tuning.Claymore, Blast(), Sound("mine_arm")));
+        Tool("Mine", (row, sounds) => TrapTemplates.Mine(row, sounds, tuning.Mine, Blast(), Sound("mine_arm")));
         Tool("AnimalTrap", (row, sounds) => TrapTemplates.AnimalTrap(row, sounds, Sound("trap_snap")));
-        Tool("GroundSaw", (row, sounds) => TrapTemplates.GroundSaw(row, sounds, Table, [Sound("saw_cut"), Sound("saw_cut_2")]));
-        Tool("Turret", (row, sounds) => TurretTemplates.Turret(row, sounds, Table, Sound("turret_track"), Sound("turret_overheat")));
-        r.Register("Pets/Drone", () => DroneTemplate.Build(Table, r, Sound("drone_shot"), Sound("drone_out"), Sound("drone_in")));
+        Tool("GroundSaw", (row, sounds) => TrapTemplates.GroundSaw(row, sounds, tuning, [Sound("saw_cut"), Sound("saw_cut_2")]));
+        Tool("Turret", (row, sounds) => TurretTemplates.Turret(row, sounds, tuning, Sound("turret_track"), Sound("turret_overheat")));
+        r.Register("Pets/Drone", () => DroneTemplate.Build(tuning.Drone, Sound("drone_shot"), Sound("drone_out"), Sound("drone_in")));
     }
 }

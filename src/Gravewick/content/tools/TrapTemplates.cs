@@ -24,11 +24,11 @@ public static class TrapTemplates
     /// <summary>Seconds one turn of the saw blade takes.</summary>
     public const float BladeTurn = 0.25f;
 
-    public static Entity SpikeBarrier(ToolRow row, ToolEffects.Sounds sounds, ToolTable tuning)
+    public static Entity SpikeBarrier(ToolRow row, ToolEffects.Sounds sounds, float speed)
     {
         var (root, _) = ToolTemplates.Root(row, sounds);
         ToolTemplates.Look(root, "Sprite", "tools/SpikeBarrier");
-        root.AddComponent(new SpikeBarrier { speed = tuning.Float(row.Name, "speed", 0.5f) });
+        root.AddComponent(new SpikeBarrier { speed = speed });
         return root;
     }
 
@@ -36,11 +36,11 @@ public static class TrapTemplates
     /// A mine with its own blast: the shared explosion, made as strong and as wide as the tuning
     /// says and centred ahead of the mine for the directional claymore.
     /// </summary>
-    public static Entity Mine(ToolRow row, ToolEffects.Sounds sounds, ToolTable tuning, Entity explosionTemplate, AudioClip? armAudio)
+    public static Entity Mine(ToolRow row, ToolEffects.Sounds sounds, MineTuning tuning, Entity explosionTemplate, AudioClip? armAudio)
     {
         var (root, tool) = ToolTemplates.Root(row, sounds);
         ToolTemplates.Look(root, "Sprite", "tools/" + row.Name);
-        float zoneWidth = tuning.Float(row.Name, "zoneWidth", 0.7f), ahead = tuning.Float(row.Name, "blastAhead", 0f);
+        float zoneWidth = tuning.ZoneWidth, ahead = tuning.BlastAhead;
 
         var zone = root.AddChild("Zone");
         var trigger = zone.AddComponent(new BoxCollider { Size = new Vector2(zoneWidth, 0.3f), Offset = new Vector2(ahead > 0f ? zoneWidth / 2f - 0.1f : 0f, 0f), IsTrigger = true });
@@ -53,14 +53,14 @@ public static class TrapTemplates
         blast.SetActive(false);
         blast.SetParent(root, false);
         var explosion = blast.GetComponent<Explosion>()!;
-        explosion.damage = tuning.Float(row.Name, "blastDamage", explosion.damage);
+        explosion.damage = tuning.BlastDamage;
         if (explosion.killzone is CircleCollider zoneOfHarm)
         {
-            zoneOfHarm.Radius = tuning.Float(row.Name, "blastRadius", zoneOfHarm.Radius);
+            zoneOfHarm.Radius = tuning.BlastRadius;
             zoneOfHarm.Offset = new Vector2(ahead, 0f);
         }
 
-        root.AddComponent(new ExplosiveDevice { trigger = trigger, tool = tool, explosion = blast, delay = tuning.Float(row.Name, "delay", 0.5f), triggerObject = light });
+        root.AddComponent(new ExplosiveDevice { trigger = trigger, tool = tool, explosion = blast, delay = tuning.Delay, triggerObject = light });
         return root;
     }
 
@@ -77,7 +77,7 @@ public static class TrapTemplates
         return root;
     }
 
-    public static Entity GroundSaw(ToolRow row, ToolEffects.Sounds sounds, ToolTable tuning, AudioClip?[] cuts)
+    public static Entity GroundSaw(ToolRow row, ToolEffects.Sounds sounds, ToolTuning tuning, AudioClip?[] cuts)
     {
         var (root, tool) = ToolTemplates.Root(row, sounds);
         // The blade turns half sunk in the ground, behind the housing.
@@ -87,9 +87,9 @@ public static class TrapTemplates
         root.AddComponent(new Animator { Controller = SawController() });
         root.AddComponent(new GroundSaw
         {
-            damage = tuning.Float(row.Name, "damage", 5f),
-            sleep = tuning.Float(row.Name, "sleep", 0.5f),
-            range = tuning.Float(row.Name, "range", 0.5f),
+            damage = tuning.SawDamage,
+            sleep = tuning.SawSleep,
+            range = tuning.SawRange,
             audioSource = root.AddComponent<AudioSource>(),
             hitAudio = cuts.OfType<AudioClip>().ToArray(),
             weapon = weapon,

@@ -3,7 +3,6 @@ using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
 using Gravewick.Tools;
 using Vr.I18n;
@@ -27,7 +26,7 @@ public static class TurretTemplates
     public static readonly Vector2 JointAt = new(0f, 0.47f), MountAt = new(0.02f, 0.1f);
     private static readonly Vector2 PanelSize = new(460, 420), GunButtonSize = new(380, 54);
 
-    public static Entity Turret(ToolRow row, ToolEffects.Sounds sounds, ToolTable tuning, AudioClip? track, AudioClip? overheat)
+    public static Entity Turret(ToolRow row, ToolEffects.Sounds sounds, ToolTuning tuning, AudioClip? track, AudioClip? overheat)
     {
         var (root, tool) = ToolTemplates.Root(row, sounds);
         ToolTemplates.Look(root, "Base", "tools/Turret_base");
@@ -36,7 +35,7 @@ public static class TurretTemplates
         ToolTemplates.Look(joint, "Head", "tools/Turret_head", ToolTemplates.LookOrder + 1);
         var mount = joint.AddChild("AmmoBox", new Vector3(MountAt, 0f));
 
-        float reach = tuning.Float(row.Name, "reach", 8f), height = tuning.Float(row.Name, "fieldHeight", 2.4f);
+        float reach = tuning.TurretReach, height = tuning.TurretHeight;
         var field = root.AddChild("FireTrigger").AddComponent(new BoxCollider { Size = new Vector2(reach, height), Offset = new Vector2(reach / 2f + 0.2f, 0f), IsTrigger = true });
         field.Enabled = false;
 
@@ -47,7 +46,7 @@ public static class TurretTemplates
             ammoBox = mount,
             fireTrigger = field,
             overheatPs = Smoke(joint),
-            restShots = tuning.Float(row.Name, "restShots", 100f),
+            restShots = tuning.TurretRestShots,
             trackAudio = track,
             overheatAudio = overheat,
             audioSource = root.AddComponent<AudioSource>(),
