@@ -56,28 +56,10 @@ public static class TurretTemplates
     }
 
     // Grey smoke curling off the hot gun; the turret sets how much.
-    private static ParticleSystem Smoke(Entity joint)
-    {
-        var ps = joint.AddChild("Smoke", new Vector3(0.1f, 0.12f, 0f)).AddComponent<ParticleSystem>();
-        ps.Main.Looping = true;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = new FloatRange(0.8f, 1.4f);
-        ps.Main.StartSpeed = new FloatRange(0.2f, 0.5f);
-        ps.Main.StartSize = new FloatRange(0.08f, 0.16f);
-        ps.Main.GravityModifier = -0.06f;
-        ps.Main.SimulationSpace = SimulationSpace.World;
-        ps.Main.MaxParticles = 30;
-        ps.Emission.RateOverTime = 0f;
-        ps.Shape.Angle = 20f;
-        ps.Shape.Radius = 0.04f;
-        ps.SizeOverLifetime.Enabled = true;
-        ps.SizeOverLifetime.Size = Curve.Linear(0f, 0.6f, 1f, 2.4f);
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Gradient.Fade(Color.FromHex("#8a8d92"), 0.7f, 0f);
-        ps.Renderer.SpriteName = "weapons/shared/smoke_puff";
-        ps.Renderer.SortingOrder = ToolTemplates.LightOrder;
-        return ps;
-    }
+    private static ParticleSystem Smoke(Entity joint) =>
+        ParticleBursts.Smoke(joint, "Smoke", new Vector3(0.1f, 0.12f, 0f), life: (0.8f, 1.4f), speed: (0.2f, 0.5f), size: (0.08f, 0.16f),
+            gravity: -0.06f, max: 30, rate: 0f, coneAngle: 20f, coneRadius: 0.04f, Curve.Linear(0f, 0.6f, 1f, 2.4f),
+            Gradient.Fade(Color.FromHex("#8a8d92"), 0.7f, 0f), ToolTemplates.LightOrder);
 
     private static void GunList(Entity root, Turret turret)
     {
