@@ -121,10 +121,11 @@ public sealed partial class PlayerAutopilot
     }
 
     // A held tool is set down once it has stood beside the player a moment (so its contacts are
-    // counted); one that may not stand there goes back, to be tried again later.
+    // counted) and the gun is not being reloaded (which the confirm waits out); one that may not
+    // stand there goes back, to be tried again later.
     private bool SetDownHeld(CampaignGame game, float now)
     {
-        if (now < nextBarAt) return true;
+        if (now < nextBarAt || player!.weapon is { onReload: true }) return true;
         game.ConfirmPlaceTools();
         if (game.IsHoldingTool) game.CancelPlaceTools();
         return true;
