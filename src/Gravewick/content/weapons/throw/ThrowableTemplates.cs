@@ -64,6 +64,16 @@ public static class ThrowableTemplates
         return root;
     }
 
+    /// <summary>A bottle that bursts on its first impact into a patch of burning ground on the lane.</summary>
+    public static Entity Molotov(ThrowableTuning tuning, Entity burningArea)
+    {
+        var (root, thrown) = Throwable("Molotov", "weapons/throw/Molotov", tuning.Molotov,
+            new BoxCollider { Size = new Vector2(0.1f, 0.28f), Bounciness = 0.1f, Friction = 0.8f });
+        thrown.entityForContact = burningArea;
+        thrown.delay = 0f;
+        return root;
+    }
+
     public static Entity AirSupport(ThrowableTuning tuning, Entity strike, AudioClip? hiss)
     {
         var (root, thrown) = Throwable("AirSupport", "weapons/throw/AirSupportFlare", tuning.Flare,
