@@ -6,7 +6,8 @@ namespace Gravewick.Screens;
 
 /// <summary>
 /// With --autopilot the shop shops on its own: after a short look it buys, cheapest first, what
-/// the money pays for (first aid first when hurt; no gold packs), then leaves a second later.
+/// the money pays for (first aid first when hurt, then a tool to set down on the map; no gold
+/// packs), then leaves a second later.
 /// With shopping switched off it only looks and leaves.
 /// </summary>
 public sealed class CampaignShopAutopilot : Component, IUpdate
@@ -35,13 +36,16 @@ public sealed class CampaignShopAutopilot : Component, IUpdate
     {
         var offers = ItemCatalogue.LoadAll(World.Resources)
             .Where(i => i.type != ItemType.Gold && shop!.Views.TryGetValue(i.Entity.Name, out var view) && CanBuyForMoney(view))
-            .OrderBy(i => i.effect?.Raises == ServiceEffect.Stat.Health ? 0 : 1).ThenBy(i => i.cost); // healing first
+            .OrderBy(i => i.effect?.Raises == ServiceEffect.Stat.Health ? 0 : IsSetDown(i) ? 1 : 2).ThenBy(i => i.cost); // healing first, then a tool to set down
         foreach (var item in offers)
         {
             if (DO.Campaign.dayShoppingItems.Count >= shop!.buyMax) break;
             if (item.cost <= DO.Campaign.balance) shop.Choose(shop.Views[item.Entity.Name], item, item.cost, false);
         }
     }
+
+    // A tool that stands on the map rather than being thrown: the battle's autopilot sets these down.
+    private static bool IsSetDown(Item item) => item.type == ItemType.Tool && item.spawnTemplate?.GetComponent<Tools.Tool>() is { thrownObject: null };
 
     private static bool CanBuyForMoney(Entity view) =>
         view.Find("Action/MoneyButton") is { ActiveSelf: true } button && button.GetComponent<Button>() is { Interactable: true };

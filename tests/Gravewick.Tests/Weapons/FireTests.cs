@@ -233,3 +233,17 @@ public class FireTests
         Assert.Equal(Color.White, head.Color);
     }
 }
+
+public class MolotovTemplateTests
+{
+    [Fact]
+    public void The_molotov_bursts_into_burning_ground_on_its_first_impact()
+    {
+        var f = new RagdollFixture();
+        var template = f.World.Resources.Load<Entity>("Tools/Molotov")!;
+        var tool = template.GetComponent<Gravewick.Tools.Tool>()!;
+        Assert.NotNull(tool.thrownObject);
+        Assert.Equal(0f, tool.thrownObject!.delay);
+        Assert.NotNull(tool.thrownObject.entityForContact?.GetComponent<BurningArea>());
+    }
+}

@@ -9,7 +9,7 @@ namespace Gravewick.Content.Weapons;
 
 /// <summary>
 /// Registers, tuned by throwables.tsv, the throwable tools the catalogue names ("Tools/Grenade", "Tools/Banana",
-/// "Tools/Cellphone", "Tools/AirSupport") and the blast pieces under "Throwables/": "Explosion"
+/// "Tools/Cellphone", "Tools/Molotov", "Tools/AirSupport") and the blast pieces under "Throwables/": "Explosion"
 /// (also the launcher round's payload), "BlastEffect", "Crater", "AirStrike", "PhoneCrack",
 /// "PeelSlip" and "DuckGrenade" (the trick pistol's surprise).
 /// </summary>
@@ -38,6 +38,7 @@ public sealed class ThrowableContent : IContentProvider
         r.Register("Tools/Grenade", () => ThrowableTemplates.Grenade(tuning, Load(Explosion)));
         r.Register("Tools/Banana", () => ThrowableTemplates.Banana(tuning, Load(PeelSlip)));
         r.Register("Tools/Cellphone", () => ThrowableTemplates.Cellphone(tuning, Load(PhoneCrack), Sound("phone_smash"), Sound("phone_pickup")));
+        r.Register("Tools/Molotov", () => ThrowableTemplates.Molotov(tuning, Load(FireContent.BurningArea)));
         r.Register("Tools/AirSupport", () => ThrowableTemplates.AirSupport(tuning, Load(AirStrike), Sound("flare_hiss")));
     }
 }

@@ -64,6 +64,16 @@ public static class ThrowableTemplates
         return root;
     }
 
+    /// <summary>A bottle that bursts on its first impact into a patch of burning ground on the lane.</summary>
+    public static Entity Molotov(ThrowableTuning tuning, Entity burningArea)
+    {
+        var (root, thrown) = Throwable("Molotov", "weapons/throw/Molotov", tuning.Molotov,
+            new BoxCollider { Size = new Vector2(0.1f, 0.28f), Bounciness = 0.1f, Friction = 0.8f });
+        thrown.entityForContact = burningArea;
+        thrown.delay = 0f;
+        return root;
+    }
+
     public static Entity AirSupport(ThrowableTuning tuning, Entity strike, AudioClip? hiss)
     {
         var (root, thrown) = Throwable("AirSupport", "weapons/throw/AirSupportFlare", tuning.Flare,
@@ -146,24 +156,8 @@ public static class ThrowableTemplates
     // Red signal smoke pouring from the burning flare.
     private static void FlareSmoke(Entity flare)
     {
-        var ps = flare.AddChild("Smoke").AddComponent<ParticleSystem>();
-        ps.Main.Looping = true;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = new FloatRange(1f, 1.8f);
-        ps.Main.StartSpeed = new FloatRange(0.3f, 0.7f);
-        ps.Main.StartSize = new FloatRange(0.15f, 0.3f);
+        var ps = ParticleBursts.Smoke(flare, "Smoke", Vector3.Zero, life: (1f, 1.8f), speed: (0.3f, 0.7f), size: (0.15f, 0.3f), gravity: -0.08f,
+            max: 60, rate: 24f, coneAngle: 15f, coneRadius: 0.03f, Curve.Linear(0f, 0.6f, 1f, 2.6f), Gradient.Fade(Color.White, 0.8f, 0f), ThrownOrder - 1);
         ps.Main.StartColor = new ColorRange(Color.FromHex("#e0462e"), Color.FromHex("#b8342a"));
-        ps.Main.GravityModifier = -0.08f;
-        ps.Main.SimulationSpace = SimulationSpace.World;
-        ps.Main.MaxParticles = 60;
-        ps.Emission.RateOverTime = 24f;
-        ps.Shape.Angle = 15f;
-        ps.Shape.Radius = 0.03f;
-        ps.SizeOverLifetime.Enabled = true;
-        ps.SizeOverLifetime.Size = Curve.Linear(0f, 0.6f, 1f, 2.6f);
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Gradient.Fade(Color.White, 0.8f, 0f);
-        ps.Renderer.SpriteName = "weapons/shared/smoke_puff";
-        ps.Renderer.SortingOrder = ThrownOrder - 1;
     }
 }

@@ -18,6 +18,7 @@ public sealed record ThrowableTuning(
     ThrowTuning Banana, int BananaSlips, float BananaLifetime,
     ThrowTuning Phone,
     ThrowTuning Flare, float FlareDelay, float FlareBurnsOn,
+    ThrowTuning Molotov,
     BlastTuning Blast, StrikeTuning Strike, float DuckHeight)
 {
     public static string DefaultPath => Path.Combine(FirearmTable.Directory, "throwables.tsv");
@@ -34,6 +35,7 @@ public sealed record ThrowableTuning(
             Throw("banana", 0.15f, 55f), Count("banana.slips", 3f), t.Get("banana.lifetime", 60f),
             Throw("phone", 0.2f, 65f),
             Throw("flare", 0.3f, 130f), t.Get("flare.delay", 0.6f), t.Get("flare.burnsOn", 3.5f),
+            Throw("molotov", 0.45f, 100f),
             new BlastTuning(Positive(t, "blast.radius", 1.7f), t.Get("blast.damage", 180f), t.Get("blast.force", 1600f),
                 t.Get("blast.liftMin", 0.8f), t.Get("blast.liftMax", 2.6f), t.Get("blast.shakeHalfAt", 8f),
                 Count("blast.goreMax", 4f), Count("blast.bleedMax", 8f), Count("blast.woundsPerFrame", 2f)),
