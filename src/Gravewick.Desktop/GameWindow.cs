@@ -96,6 +96,8 @@ public sealed class GameWindow : Game
         world = new World(project, options.Seed ?? Environment.TickCount);
         audio = AudioHost.Open(world.Resources);
         world.Scenes.Loaded += summary.Scenes.Add;
+        // The desktop has number keys: the item bar labels its throwables with them.
+        world.Scenes.Loaded += _ => { if (Gravewick.Battle.CampaignGame.Instance is { } battle) battle.ItemShowHotKey = true; };
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         physicsOverlay = AddScreenUtilities(world);
         Vr.Constant.QuitRequested += Exit; // the game's own exit (a quit button) closes the window

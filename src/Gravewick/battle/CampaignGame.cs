@@ -172,6 +172,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));
 
         ItemCatalogue.Fill(itemCache, World.Resources);
+        FillItemBar();
         RestorePlacedTools(isPlayground ? DO.Playground.stageItems : campaign.stageItems);
 
         if (isPlayground) return;

@@ -5,8 +5,9 @@ using Gravewick.Engine.UI;
 namespace Gravewick.Players;
 
 /// <summary>
-/// The battle's fixed keys: Escape pauses, Space and Left Control kick, Q and E swap, R reloads,
-/// Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar.
+/// The battle's fixed keys: Escape pauses (or puts back a held tool), Space and Left Control kick,
+/// Q and E swap, R reloads, Tab starts the next wave, F1 shows the intro, the main-row digits 1–9
+/// throw the item bar's numbered throwables.
 /// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
 /// field took this frame are left to them. While the battle is paused only Escape acts: it resumes;
 /// while the playground's settings are open no key acts here.
@@ -64,7 +65,13 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
+<<<<<<< HEAD
                 if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
+=======
+                // A held tool is put back first; the playground's settings panel takes Escape once it
+                // exists, until then it pauses there too.
+                if (game.IsHoldingTool) game.CancelPlaceTools();
+>>>>>>> bar
                 else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;

@@ -5,7 +5,8 @@ namespace Gravewick.Players;
 
 /// <summary>
 /// The aiming area on the desktop: the left mouse button pressed anywhere the interface does not
-/// take it fires (press and hold) and aims at the pointer while held; releasing stops.
+/// take it fires (press and hold) and aims at the pointer while held; releasing stops. A click
+/// while a tool is held is the placement's.
 /// </summary>
 public sealed class MouseAim : Component, IUpdate
 {
@@ -17,7 +18,8 @@ public sealed class MouseAim : Component, IUpdate
         if (player is null || player.Entity.IsDestroyed) return;
         if (Battle.CampaignGame.Instance is { } game && KeyboardHandler.BattleInputHeld(game)) return; // a press on a pause screen is not a shot
         var input = World.Input;
-        if (input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed)
+        // While a tool is held the click sets it down instead (the placement cursor's).
+        if (input.GetMouseButtonDown(0) && !World.GetSystem<UiSystem>().PointerConsumed && player.placingTool is null)
         {
             pressed = true;
             player.UpdatePointerPos(input.PointerPosition);

@@ -221,17 +221,16 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         audioSource?.PlayOneShot(puchAudios[World.Random.Range(0, puchAudios.Length)], 0.5f);
     }
 
-    /// <summary>Throws the throwable of that item-bar slot at once.</summary>
+    /// <summary>
+    /// Throws at once the throwable labelled with number <paramref name="index"/> + 1 on the item
+    /// bar (the bar's <paramref name="index"/>-th throwable), so a number key throws what its label shows.
+    /// </summary>
     public void ThrownItem(int index)
     {
         var game = CampaignGame.Instance;
         if (game?.player is not { } battlePlayer || battlePlayer.isDead || battlePlayer.isPlacingItem) return;
-        var bar = game.itemListView?.Transform;
-        if (bar is null || index < 0 || index >= bar.ChildCount) return;
         if (HeldFirearm is { onReload: true }) return;
-        var button = bar.GetChild(index).Entity;
-        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item)) return;
-        if (item.spawnTemplate?.GetComponent<Tool>() is not { thrownObject: not null }) return;
+        if (game.ThrowableButton(index) is not { } button) return;
         game.CancelPlaceTools();
         game.ChoosePlaceTools(button);
         game.ConfirmPlaceTools();

@@ -10,10 +10,11 @@ namespace Gravewick.Players;
 /// <summary>
 /// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
 /// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun, reloads while nothing is in reach, and kicks whatever is biting.
+/// gun, reloads while nothing is in reach, kicks whatever is biting, and now and then uses the
+/// item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class PlayerAutopilot : Component, IUpdate
+public sealed partial class PlayerAutopilot : Component, IUpdate
 {
     /// <summary>How far ahead a zombie counts as in reach, in metres.</summary>
     public float reach = 7f;
@@ -35,6 +36,11 @@ public sealed class PlayerAutopilot : Component, IUpdate
         {
             player.Kick();
             nextKickAt = now + kickInterval;
+        }
+        if (player.isPlacingItem || UseItemBar(game, now))
+        {
+            Release();
+            return;
         }
 
         var gun = player.HeldFirearm;

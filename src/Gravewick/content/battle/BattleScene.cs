@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Audio;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -11,8 +12,12 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
+<<<<<<< HEAD
 /// the interface and the controller "Game", whose creation reads all of them; then the help
 /// screen and, on a new campaign's first day, the opening story.
+=======
+/// the interface and the item bar, and last the controller "Game", whose creation reads all of them.
+>>>>>>> bar
 /// </summary>
 public static class BattleScene
 {
@@ -24,6 +29,7 @@ public static class BattleScene
         var player = Content.Player.PlayerSetup.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
+        var bar = ItemBarInterface.Build(world);
 
         var entity = new Entity("Game");
         var game = entity.AddComponent(new CampaignGame
@@ -52,8 +58,18 @@ public static class BattleScene
             envFogs = environment.Fogs,
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
+            itemListView = bar.List,
+            itemButtonView = bar.ButtonTemplate,
+            toolsView = bar.ToolsView,
+            toolsConfirmView = bar.ConfirmView,
+            smartwatch = world.FindAll<Smartwatch>(includeInactive: true).FirstOrDefault()?.Entity,
+            placeToolFailAudio = world.Resources.Load<AudioClip>(SoundLibrary.PathOf("place_fail")),
         });
+<<<<<<< HEAD
         if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
+=======
+        entity.AddComponent(new PlacementCursor { game = game, marker = bar.Marker });
+>>>>>>> bar
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif

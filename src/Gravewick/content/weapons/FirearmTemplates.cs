@@ -95,7 +95,7 @@ public static class FirearmTemplates
         if (tuning.Muzzle == MuzzleKind.Flash && tuning.ProjectileForce <= 0f) weapon.bulletLine = FirearmParts.Tracer(body, tuning.Damage);
         if (tuning.ProjectileForce > 0f)
         {
-            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine);
+            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine, resources.Load<Entity>(ThrowableContent.Explosion));
             weapon.launcherSmoke = FirearmParts.Smoke(body, rig.Muzzle);
         }
         root.AddComponent(weapon);
