@@ -9,12 +9,8 @@ using Gravewick.Tools;
 
 namespace Gravewick.Battle;
 
-<<<<<<< HEAD
-// The in-game item bar. Stand-ins with the members the player's hot keys call, until the item bar lands.
-=======
 // The in-game item bar: one button per tool and pet the player may use, filled at the battle
-// start in catalogue order; the intro screen.
->>>>>>> bar
+// start in catalogue order.
 public sealed partial class CampaignGame
 {
     public const string SmartwatchItem = "Smartwatch";
@@ -63,10 +59,6 @@ public sealed partial class CampaignGame
         }
     }
 
-<<<<<<< HEAD
-    /// <summary>Drops the held tool.</summary>
-    public void CancelPlaceTools() { }
-=======
     /// <summary>A tool thrown rather than put down.</summary>
     public static bool IsThrowable(Item item) => item.spawnTemplate?.GetComponent<Tool>() is { thrownObject: not null };
 
@@ -156,7 +148,4 @@ public sealed partial class CampaignGame
     /// <summary>The number a button's count shows; an empty or unreadable count reads as none.</summary>
     private static int? ShownCount(Entity button) =>
         button.Find("Count")?.GetComponent<Text>() is { } text && int.TryParse(text.Value, NumberStyles.AllowThousands, CultureInfo.InvariantCulture, out int n) ? n : null;
-
-    public void ShowIntro() => Log.Line("the intro screen is not built yet");
->>>>>>> bar
 }

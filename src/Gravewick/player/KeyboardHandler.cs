@@ -65,13 +65,9 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-<<<<<<< HEAD
-                if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
-=======
-                // A held tool is put back first; the playground's settings panel takes Escape once it
-                // exists, until then it pauses there too.
+                // A held tool is put back first.
                 if (game.IsHoldingTool) game.CancelPlaceTools();
->>>>>>> bar
+                else if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
                 else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;

@@ -12,12 +12,8 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-<<<<<<< HEAD
-/// the interface and the controller "Game", whose creation reads all of them; then the help
-/// screen and, on a new campaign's first day, the opening story.
-=======
-/// the interface and the item bar, and last the controller "Game", whose creation reads all of them.
->>>>>>> bar
+/// the interface and the item bar, and the controller "Game", whose creation reads all of them; then
+/// the help screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
@@ -65,11 +61,8 @@ public static class BattleScene
             smartwatch = world.FindAll<Smartwatch>(includeInactive: true).FirstOrDefault()?.Entity,
             placeToolFailAudio = world.Resources.Load<AudioClip>(SoundLibrary.PathOf("place_fail")),
         });
-<<<<<<< HEAD
         if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
-=======
         entity.AddComponent(new PlacementCursor { game = game, marker = bar.Marker });
->>>>>>> bar
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif

@@ -156,7 +156,7 @@ public static class StoryStage
         flare.AddComponent(new CircleCollider { Radius = 0.06f });
         Sprite(flare, "Sprite", "weapons/throw/AirSupportFlare", Vector3.Zero, 5);
         var audio = flare.AddComponent<AudioSource>();
-        flare.AddComponent(new AirStrike
+        flare.AddComponent(new Gravewick.Battle.AirStrike
         {
             audioSource = audio,
             flyoverClip = Clip(world, "Sounds/airstrike_flyover"),
