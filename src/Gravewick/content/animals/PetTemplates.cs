@@ -1,0 +1,130 @@
+using System.Numerics;
+using Gravewick.Animals;
+using Gravewick.Audio;
+using Gravewick.Engine;
+using Gravewick.Engine.Animation;
+using Gravewick.Engine.Audio;
+using Gravewick.Engine.Physics;
+using Gravewick.Engine.Rendering;
+
+namespace Gravewick.Content.Animals;
+
+/// <summary>
+/// The four-legged pets' templates: a root tagged "Pet" on the pet layer with its rig, voice and
+/// animation, and the component that makes it the animal. They stand where they are put: a
+/// kinematic body moved by setting the position, or, for the strolling cat, a floating body.
+/// </summary>
+public static class PetTemplates
+{
+    /// <summary>The bear's and the tiger's reach: a trigger box around the body at the feet, about one lane deep.</summary>
+    public static readonly Vector2 BearReach = new(1.9f, 0.45f), TigerReach = new(1.8f, 0.45f);
+
+    public static Entity Dog(ResourceRegistry resources, PetTuning tuning)
+    {
+        var kind = QuadrupedKind.Of("dog");
+        var root = Root("Dog", kind, PetControllers.Dog(kind), out var animator, out var audio);
+        var detect = root.AddComponent(new CircleCollider { Radius = tuning.Number("Dog", "detectRadius", 4f), IsTrigger = true });
+        root.AddComponent(new Dog
+        {
+            animator = animator,
+            audioSource = audio,
+            detectCollider = detect,
+            actionInterval = tuning.Number("Dog", "actionInterval", 3f),
+            woof = Clips(resources, "dog_bark_1", "dog_bark_2"),
+            attackSounds = Clips(resources, "dog_snarl"),
+        });
+        return root;
+    }
+
+    public static Entity Cat(ResourceRegistry resources, PetTuning tuning)
+    {
+        var kind = QuadrupedKind.Of("cat");
+        var root = Root("Cat", kind, PetControllers.Cat(kind), out var animator, out var audio, floating: true);
+        var interval = tuning.Pair("Cat", "interval", new Vector2(2f, 5f));
+        var stroll = root.AddComponent(new StrollController
+        {
+            rb = root.GetComponent<RigidBody>(),
+            radius = tuning.Pair("Cat", "radius", new Vector2(1.5f, 0.6f)),
+            offset = tuning.Pair("Cat", "offset", new Vector2(0.5f, 0f)),
+            speed = tuning.Number("Cat", "speed", 0.9f),
+            minInterval = interval.X,
+            maxInterval = interval.Y,
+            minBorder = new Vector2(0f, PetMotion.MinY),
+            maxBorder = new Vector2(0f, PetMotion.MaxY),
+            animator = animator,
+            animatorParameter = "speed",
+            autoFlip = true,
+        });
+        root.AddComponent(new Cat { strollController = stroll });
+        Voice(root, audio, Clips(resources, "cat_meow_1", "cat_meow_2"), tuning.Pair("Cat", "meowPause", new Vector2(6f, 14f)));
+        return root;
+    }
+
+    public static Entity Bear(ResourceRegistry resources, PetTuning tuning)
+    {
+        var kind = QuadrupedKind.Of("bear");
+        var root = Root("Bear", kind, PetControllers.Bear(kind), out var animator, out var audio);
+        var reach = root.AddComponent(new BoxCollider { Size = BearReach, Offset = new Vector2(0f, 0.05f), IsTrigger = true });
+        var (attack, action) = (tuning.Pair("Bear", "attackInterval", new Vector2(0.5f, 2f)), tuning.Pair("Bear", "actionInterval", new Vector2(2f, 5f)));
+        root.AddComponent(new Bear
+        {
+            rb = root.GetComponent<RigidBody>(),
+            animator = animator,
+            audioSource = audio,
+            bodyCollider = reach,
+            speed = tuning.Number("Bear", "speed", 1.6f),
+            minAttackInterval = attack.X, maxAttackInterval = attack.Y,
+            minActionInterval = action.X, maxActionInterval = action.Y,
+            dashChance = tuning.Number("Bear", "dashChance", 0.3f),
+            attackAudios = Clips(resources, "bear_roar"),
+            hurtAudios = Clips(resources, "gore_impact_1", "gore_impact_2"),
+        });
+        Voice(root, audio, Clips(resources, "bear_growl"), tuning.Pair("Bear", "growlPause", new Vector2(8f, 16f)));
+        return root;
+    }
+
+    public static Entity Tiger(ResourceRegistry resources, PetTuning tuning)
+    {
+        var kind = QuadrupedKind.Of("tiger");
+        var root = Root("Tiger", kind, PetControllers.Tiger(kind), out var animator, out var audio);
+        root.AddComponent(new BoxCollider { Size = TigerReach, Offset = new Vector2(0f, 0.05f), IsTrigger = true });
+        var (attack, action) = (tuning.Pair("Tiger", "attackInterval", new Vector2(0.4f, 1.6f)), tuning.Pair("Tiger", "actionInterval", new Vector2(2f, 5f)));
+        root.AddComponent(new Tiger
+        {
+            rb = root.GetComponent<RigidBody>(),
+            animator = animator,
+            audioSource = audio,
+            speed = tuning.Number("Tiger", "speed", 2f),
+            minAttackInterval = attack.X, maxAttackInterval = attack.Y,
+            minActionInterval = action.X, maxActionInterval = action.Y,
+            attackAudios = Clips(resources, "tiger_roar"),
+            hurtAudios = Clips(resources, "gore_impact_2", "gore_impact_3"),
+        });
+        return root;
+    }
+
+    private static Entity Root(string name, QuadrupedKind kind, AnimatorController controller, out Animator animator, out AudioSource audio, bool floating = false)
+    {
+        var root = new Entity(name) { Tag = "Pet", Layer = PhysicsLayers.Pet };
+        root.AddComponent<SortingGroup>();
+        var rb = root.AddComponent<RigidBody>();
+        if (floating)
+        {
+            rb.GravityScale = 0f;
+            rb.Constraints = RigidBodyConstraints.FreezeRotation;
+            rb.ContinuousCollision = false;
+            root.AddComponent(new CircleCollider { Radius = 0.08f, Offset = new Vector2(0f, 0.08f), IsTrigger = true });
+        }
+        else rb.BodyType = RigidBodyType.Kinematic;
+        audio = root.AddComponent<AudioSource>();
+        animator = root.AddComponent(new Animator { Controller = controller });
+        QuadrupedRig.Build(root, kind);
+        return root;
+    }
+
+    public static void Voice(Entity root, AudioSource audio, AudioClip[] clips, Vector2 pause) =>
+        root.AddComponent(new PetVoice { audioSource = audio, clips = clips, minPause = pause.X, maxPause = pause.Y });
+
+    public static AudioClip[] Clips(ResourceRegistry resources, params string[] names) =>
+        names.Select(n => resources.Load<AudioClip>(SoundLibrary.PathOf(n))).OfType<AudioClip>().ToArray();
+}
