@@ -22,6 +22,7 @@ public sealed class Tiger : MaulingAnimal
 
     public State state;
     public Entity? milk;
+    private bool seatedByMilk;
 
     protected override Phase Current { get => (Phase)(int)state; set => state = (State)(int)value; }
     protected override float ArrivalDistance => 0.3f;
@@ -61,6 +62,7 @@ public sealed class Tiger : MaulingAnimal
 
     protected override void OnWalking()
     {
+        seatedByMilk = false;
         animator?.SetBool("Sit", false);
         animator?.SetFloat("Move", 1f);
     }
@@ -71,11 +73,17 @@ public sealed class Tiger : MaulingAnimal
         animator?.SetFloat("Move", 0f);
         if (!KnowsMilk || !PetMotion.Within(Transform.Position, MilkSpot(), SitReach) || Time.Time - lastAttack <= SitAfterAttack) return;
         PetMotion.FlipByPosition(Transform, defaultScaleX, milk!.Transform.Position);
-        if (animator is not null && !animator.GetBool("Sit")) BattleReport.Count("tigerSitsByMilk");
         animator?.SetBool("Sit", true);
+        if (seatedByMilk) return;
+        seatedByMilk = true;
+        BattleReport.Count("tigerSitsByMilk");
     }
 
-    protected override void OnAttack() => animator?.SetBool("Sit", false);
+    protected override void OnAttack()
+    {
+        seatedByMilk = false;
+        animator?.SetBool("Sit", false);
+    }
 
     /// <summary>Called by the idle animation: half of the time the tiger sits down.</summary>
     public void Sit() => animator?.SetBool("Sit", World.Random.Value > 0.5f);

@@ -10,19 +10,19 @@ using Gravewick.Zombies;
 namespace Gravewick.Tests.Animals;
 
 /// <summary>
-/// A day-3 battle with the game's own pet templates: <paramref name="pet"/> is held and chosen
+/// A day-3 battle with the game's own pet templates: <c>pet</c>, when given, is held and chosen
 /// (campaign) or reached (playground). The waves are held back, so only the zombies a test
 /// places walk the strip. Time advances in whole physics ticks.
 /// </summary>
 internal sealed class PetBattle
 {
-    public PetBattle(string pet, string scene = "CampaignGame", Action<Project>? content = null)
+    public PetBattle(string? pet, string scene = "CampaignGame", Action<Project>? content = null)
     {
         Battle = new BattleHost(day: 3, c =>
         {
-            c.availableItems = new List<string> { "M686", pet };
-            c.pet = pet;
-            DO.Player.reachedItems = new List<string> { "M686", pet };
+            var held = pet is null ? new List<string> { "M686" } : new List<string> { "M686", pet };
+            (c.availableItems, c.pet, c.stageItems) = (held, pet ?? "", new List<StageItem>());
+            DO.Player.reachedItems = new List<string>(held);
         }, scene, content: content);
         Game.nextWaveTime = float.MaxValue;
         // The pet joins the player a tenth of a second in.
