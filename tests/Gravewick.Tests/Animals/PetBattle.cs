@@ -11,19 +11,19 @@ namespace Gravewick.Tests.Animals;
 
 /// <summary>
 /// A day-3 battle with the game's own pet templates: <c>pet</c>, when given, is held and chosen
-/// (campaign) or reached (playground). The waves are held back, so only the zombies a test
+/// (campaign) or reached (playground), as is everything in <c>alsoReached</c>. The waves are held back, so only the zombies a test
 /// places walk the strip. Time advances in whole physics ticks.
 /// </summary>
 internal sealed class PetBattle
 {
-    public PetBattle(string? pet, string scene = "CampaignGame", Action<Project>? content = null)
+    public PetBattle(string? pet, string scene = "CampaignGame", string[]? alsoReached = null)
     {
         Battle = new BattleHost(day: 3, c =>
         {
             var held = pet is null ? new List<string> { "M686" } : new List<string> { "M686", pet };
             (c.availableItems, c.pet, c.stageItems) = (held, pet ?? "", new List<StageItem>());
-            DO.Player.reachedItems = new List<string>(held);
-        }, scene, content: content);
+            DO.Player.reachedItems = [.. held, .. alsoReached ?? []];
+        }, scene);
         Game.nextWaveTime = float.MaxValue;
         // The pet joins the player a tenth of a second in.
         Battle.Seconds(0.2f);
