@@ -8,7 +8,7 @@ namespace Gravewick.Animals;
 /// <summary>The gold a golden egg paid, rising from where it lay and fading out.</summary>
 public sealed class GoldPopup : Component, IAwake, IUpdate, IDrawable
 {
-    public const string TextKey = "pets.eggGold";
+    public const string TextKey = "pet.eggGold";
 
     public int gold;
     public float lifetime = 1.6f, rise = 0.8f, textSize = 0.28f;
