@@ -12,7 +12,7 @@ public sealed class GoldPopup : Component, IAwake, IUpdate, IDrawable
 
     public int gold;
     public float lifetime = 1.6f, rise = 0.8f, textSize = 0.28f;
-    public Color color = Color.FromHex("#f0c030");
+    public Color color = Color.FromHex("#f0c030"), shadow = Color.FromHex("#1c211d");
     /// <summary>The coin beside the text, faded with it.</summary>
     public SpriteRenderer? icon;
 
@@ -34,7 +34,10 @@ public sealed class GoldPopup : Component, IAwake, IUpdate, IDrawable
     public void Collect(DrawList list)
     {
         var at = Transform.Position2;
-        var shown = color with { A = Fade(Math.Clamp(age / lifetime, 0f, 1f)) };
-        list.AddText(Loc.F(TextKey, TextFormat.Count(gold)), at, textSize, shown, new SortKey(0, 10000), TextAlign.Left);
+        float alpha = Fade(Math.Clamp(age / lifetime, 0f, 1f));
+        string text = Loc.F(TextKey, TextFormat.Count(gold));
+        // A dark copy just below keeps the gold legible on the road and on the sky.
+        list.AddText(text, at + new Vector2(0.02f, -0.02f), textSize, shadow with { A = alpha * 0.8f }, new SortKey(0, 9999), TextAlign.Left);
+        list.AddText(text, at, textSize, color with { A = alpha }, new SortKey(0, 10000), TextAlign.Left);
     }
 }

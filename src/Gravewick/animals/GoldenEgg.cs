@@ -21,11 +21,12 @@ public sealed class GoldenEgg : Component, IUpdate
 
     public void Update()
     {
-        if (CampaignGame.Instance?.player is not { } player || player.Entity.IsDestroyed) return;
+        if (CampaignGame.Instance?.player is not { isDead: false } player || player.Entity.IsDestroyed) return;
         if (!PetMotion.Within(player.Transform.Position, Transform.Position, PickupDistance)) return;
         player.audioSource?.PlayOneShot(pickupAudio);
         DO.Player.gold += gold;
         DO.SavePlayer();
+        Log.Line($"golden egg picked up at {TextFormat.Decimal(Time.Time)} s: +{gold} gold, {DO.Player.gold} in all");
         BattleReport.Count("eggsCollected");
         if (popup is not null && World.Instantiate(popup, Transform.Position).GetComponent<GoldPopup>() is { } shown) shown.gold = gold;
         World.Destroy(Entity);

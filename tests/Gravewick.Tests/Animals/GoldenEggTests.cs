@@ -39,8 +39,8 @@ public sealed class GoldenEggTests
         var popup = b.World.Roots.Single(r => r.GetComponent<GoldPopup>() is not null);
         var list = new Gravewick.Engine.Rendering.DrawList();
         popup.GetComponent<GoldPopup>()!.Collect(list);
-        Assert.Equal(Vr.I18n.Loc.F(GoldPopup.TextKey, "10"), list.Texts.Single().Text);
-        Assert.Contains("10", list.Texts.Single().Text);
+        Assert.All(list.Texts, t => Assert.Equal(Vr.I18n.Loc.F(GoldPopup.TextKey, "10"), t.Text));
+        Assert.Contains("10", list.Texts[^1].Text);
         float y = popup.Transform.Position.Y;
         b.Seconds(1f);
         Assert.True(popup.Transform.Position.Y > y);

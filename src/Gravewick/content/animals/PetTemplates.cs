@@ -18,6 +18,8 @@ public static class PetTemplates
 {
     /// <summary>The bear's and the tiger's reach: a trigger box around the body at the feet, about one lane deep.</summary>
     public static readonly Vector2 BearReach = new(1.9f, 0.45f), TigerReach = new(1.8f, 0.45f);
+    /// <summary>The cat is drawn a little larger than life, so it reads on the road beside the player.</summary>
+    public const float CatScale = 1.2f;
 
     public static Entity Dog(ResourceRegistry resources, PetTuning tuning)
     {
@@ -40,6 +42,7 @@ public static class PetTemplates
     {
         var kind = QuadrupedKind.Of("cat");
         var root = Root("Cat", kind, PetControllers.Cat(kind), out var animator, out var audio, floating: true);
+        root.Transform.LocalScale = new Vector3(CatScale, CatScale, 1f);
         var interval = tuning.Pair("Cat", "interval", new Vector2(2f, 5f));
         var stroll = root.AddComponent(new StrollController
         {

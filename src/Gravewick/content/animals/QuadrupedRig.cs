@@ -19,7 +19,7 @@ public static class QuadrupedRig
     /// <summary>How much darker the far legs are drawn, so the pairs read apart.</summary>
     public const float FarShade = 0.72f;
     /// <summary>The far legs stand a little ahead of the near ones, as seen slightly from the front.</summary>
-    public const float FarLegShift = 0.03f;
+    public const float FarLegShift = 0.05f;
 
     public static Entity Build(Entity root, QuadrupedKind kind)
     {
