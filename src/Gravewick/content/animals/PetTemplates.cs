@@ -25,6 +25,9 @@ public static class PetTemplates
     {
         var kind = QuadrupedKind.Of("dog");
         var root = Root("Dog", kind, PetControllers.Dog(kind), out var animator, out var audio);
+        // A red collar says whose dog it is, at a glance.
+        var collar = root.Find(QuadrupedRig.Head)!.AddChild("Collar").AddComponent<SpriteRenderer>();
+        (collar.SpriteName, collar.SortingOrder) = ("animals/dog/collar", 61);
         var detect = root.AddComponent(new CircleCollider { Radius = tuning.Number("Dog", "detectRadius", 4f), IsTrigger = true });
         root.AddComponent(new Dog
         {
