@@ -1,3 +1,7 @@
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Running;
 
-BenchmarkSwitcher.FromAssembly(typeof(Gravewick.Bench.FrameBenchmark).Assembly).Run(args);
+// The median beside the mean: on a shared machine a stray slow iteration moves the mean, not the median.
+var config = DefaultConfig.Instance.AddColumn(StatisticColumn.Median);
+BenchmarkSwitcher.FromAssembly(typeof(Gravewick.Bench.FrameBenchmark).Assembly).Run(args, config);

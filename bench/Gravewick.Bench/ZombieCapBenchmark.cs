@@ -35,13 +35,14 @@ public class ZombieCapBenchmark
     {
         Log.ToConsole = false;
         world = Build();
-        if (Phase == "Inert") Step(300);
+        if (Phase == "Inert") Step(world, draws, 300);
     }
 
     [Benchmark(OperationsPerInvoke = FramesPerInvoke)]
-    public void OneFrame() => Step(FramesPerInvoke);
+    public void OneFrame() => Step(world, draws, FramesPerInvoke);
 
-    private void Step(int frames)
+    /// <summary>Frames of simulation, each followed by its draw list.</summary>
+    public static void Step(World world, DrawList draws, int frames)
     {
         for (int i = 0; i < frames; i++)
         {

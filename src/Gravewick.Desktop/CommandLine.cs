@@ -24,10 +24,10 @@ public sealed record CommandLine
     public bool ShowVersion { get; init; }
     /// <summary>"zh" or "en": stored as the interface language before the first frame.</summary>
     public string? Lang { get; init; }
-    /// <summary>The host bridge's distribution channel; the Chinese store channel unless given.</summary>
+    /// <summary>The host bridge's distribution channel; unless given, none (a build no store hands out).</summary>
     public string Channel { get; init; } = DefaultChannel;
 
-    public const string DefaultChannel = "xiaomi";
+    public const string DefaultChannel = Vr.I18n.LocalizationManager.DefaultChannel;
 
     /// <summary>Holds the keys pressed during <paramref name="frame"/> before it, or releases them after it.</summary>
     public void ApplyPresses(Engine.Input input, long frame, bool hold)
@@ -56,7 +56,8 @@ public sealed record CommandLine
           --profile-dir DIR      keep the preference store in DIR
           --summary PATH         write a JSON summary of the run at exit
           --lang zh|en           set the interface language for this run and after
-          --channel NAME         the distribution channel (default xiaomi; overseas starts in English)
+          --channel NAME         the distribution channel (default none; overseas starts in English,
+                                 xiaomi and other stores show their advice splash and host buttons)
           --version              print the game's version
           --help                 show this text
         """;

@@ -8,6 +8,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -15,9 +16,10 @@ namespace Gravewick.Desktop;
 
 /// <summary>
 /// The MonoGame window: reads input, steps the world, draws it, and runs the automation options
-/// (frame count, fixed delta, screenshots, key presses). F11 or Alt+Enter toggles fullscreen, F3 the
-/// physics overlay (collider outlines, joints, contact points over the world); the game pauses
-/// while the window is in the background (not in automated runs, which have no one to focus them).
+/// (frame count, fixed delta, screenshots, key presses). The window follows the player's settings
+/// (settings.json); F11 or Alt+Enter toggles borderless fullscreen through them, F3 the physics
+/// overlay (collider outlines, joints, contact points over the world); the game pauses while the
+/// window is in the background (not in automated runs, which have no one to focus them).
 /// </summary>
 public sealed class GameWindow : Game
 {
@@ -25,8 +27,8 @@ public sealed class GameWindow : Game
     private readonly CommandLine options;
     private readonly Project project;
     private readonly RunSummary summary;
-    private readonly string settingsPath;
-    private readonly DisplayModeToggle display;
+    private readonly GameSettings settings;
+    private readonly DesktopWindowHost host;
     private readonly InputMapper input;
     private readonly SortedList<long, List<string>> screenshots;
     private readonly Stopwatch frameClock = new();
@@ -35,30 +37,26 @@ public sealed class GameWindow : Game
     private SpriteAtlas atlas = null!;
     private AudioHost audio = null!;
     private PhysicsDebugView physicsOverlay = null!;
-    private readonly bool startFullscreen;
-    private bool inBackground, fullscreenKeyHeld;
+    private bool inBackground, fullscreenKeyHeld, firstFrameShown;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
     {
         this.options = options;
         this.project = project;
         this.summary = summary;
-        settingsPath = WindowSettings.PathFor(options.ProfileDir);
-        var settings = WindowSettings.Load(settingsPath);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = settings.Width,
-            PreferredBackBufferHeight = settings.Height,
-            SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None, // 2D: draw order, never depth
         };
-        display = new DisplayModeToggle(graphics, settings.Width, settings.Height);
+        host = new DesktopWindowHost(this, graphics, windowedOnly: Automated);
+        settings = GameSettings.Current = GameSettings.Open(SettingsFile.PathFor(options.ProfileDir), host);
+        host.ApplyWindow(settings.Values.WindowMode, settings.Values.Window, settings.Values.VSync);
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = "Gravewick";
         IsMouseVisible = true;
-        Window.ClientSizeChanged += (_, _) => display.Resized(Window.ClientBounds);
+        Window.ClientSizeChanged += (_, _) => WindowResized();
         input = new InputMapper(Window);
         screenshots = new(options.Screenshots.GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList()));
         if (!Automated)
@@ -66,15 +64,22 @@ public sealed class GameWindow : Game
             Activated += (_, _) => inBackground = false;
             Deactivated += (_, _) => inBackground = true;
         }
-        startFullscreen = settings.Fullscreen && !Automated;
     }
 
-    // The device exists only from Initialize on; switching before then is lost.
+    // The device exists only from Initialize on; borderless asked before then is applied now.
     protected override void Initialize()
     {
         base.Initialize();
-        if (startFullscreen) display.Set(true);
+        host.DeviceReady = true;
+        if (host.Borderless) graphics.ApplyChanges();
+        WindowIcon.Apply(Window.Handle);
         PresentBlank();
+    }
+
+    private void WindowResized()
+    {
+        if (!host.Resized(Window.ClientBounds)) return;
+        settings.WindowResized(new Resolution(Window.ClientBounds.Width, Window.ClientBounds.Height));
     }
 
     /// <summary>Runs driven by options (CI, screenshots) must not wait for focus or remember their window.</summary>
@@ -94,6 +99,7 @@ public sealed class GameWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, atlas, text);
 
         world = new World(project, options.Seed ?? Environment.TickCount);
+        PlayerSettingsStart.Apply(settings, world, options);
         audio = AudioHost.Open(world.Resources);
         world.Scenes.Loaded += summary.Scenes.Add;
         // The desktop has number keys: the item bar labels its throwables with them.
@@ -150,12 +156,17 @@ public sealed class GameWindow : Game
         var keys = Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         bool pressed = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
-        if (pressed && !fullscreenKeyHeld && IsActive) display.Toggle();
+        if (pressed && !fullscreenKeyHeld && IsActive)
+        {
+            settings.SetWindowMode(host.Borderless ? WindowMode.Windowed : WindowMode.Borderless);
+            settings.Flush();
+        }
         fullscreenKeyHeld = pressed;
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        if (!firstFrameShown) LogFirstFrame();
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(world);
         summary.AddDraw(renderer.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocated);
@@ -170,22 +181,35 @@ public sealed class GameWindow : Game
         if (options.Frames is { } n && frame >= n) Exit();
     }
 
+    // How long a player waits for a picture: the figure start-up work is judged by.
+    private void LogFirstFrame()
+    {
+        firstFrameShown = true;
+        var waited = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Line($"first frame drawn {waited.TotalMilliseconds:0} ms after the process started");
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!Automated)
-        {
-            var (w, h) = display.WindowedSize;
-            new WindowSettings(w, h, display.Fullscreen).Save(settingsPath);
-        }
+        settings.Flush();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
         Vr.Constant.QuitRequested -= Exit;
-        renderer?.Dispose();
-        audio?.Dispose();
-        atlas?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            atlas?.Dispose();
+            graphics.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }

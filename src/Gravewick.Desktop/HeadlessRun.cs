@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Desktop;
 
@@ -9,7 +10,13 @@ public static class HeadlessRun
 {
     public static int Run(CommandLine options, Project project)
     {
+        // A run starts from a clean game thread: its records, catalogue and counts are its own.
+        Gravewick.Data.DO.Reset(project.Preferences);
+        Gravewick.Battle.CampaignGame.itemCache.Clear();
+        Gravewick.Battle.BattleReport.Reset();
         var world = new World(project, options.Seed ?? Environment.TickCount);
+        var settings = GameSettings.Current = GameSettings.Open(SettingsFile.PathFor(options.ProfileDir), NoWindowHost.Instance);
+        PlayerSettingsStart.Apply(settings, world, options);
         var summary = new RunSummary();
         world.Scenes.Loaded += summary.Scenes.Add;
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
@@ -36,7 +43,11 @@ public static class HeadlessRun
                 summary.Frames++;
             }
         }
-        finally { Vr.Constant.QuitRequested -= onQuit; }
+        finally
+        {
+            Vr.Constant.QuitRequested -= onQuit;
+            settings.Flush();
+        }
         Gravewick.Battle.BattleReport.Fill(summary.Game);
         if (options.SummaryPath is not null) summary.Write(options.SummaryPath, world);
         return world.CaughtExceptions > 0 ? 1 : 0;

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Gravewick.Audio;
+using Gravewick.Audio.Music;
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using NoAudioHardwareException = Microsoft.Xna.Framework.Audio.NoAudioHardwareException;
@@ -24,13 +26,18 @@ public sealed class AudioHost : IDisposable
     private IAudioOutput? output;
     private bool suspended;
 
-    /// <summary>Renders every sound of the project now, then opens the sound device.</summary>
+    /// <summary>
+    /// Renders every sound of the project now, opens the sound device, and starts rendering the
+    /// music in the background (the menu's piece first), so the first frame never waits for it.
+    /// </summary>
     public static AudioHost Open(ResourceRegistry resources)
     {
         var watch = Stopwatch.StartNew();
         var clips = SoundLibrary.RenderAll(resources);
         Log.Line($"sounds: {clips.Count} rendered in {watch.ElapsedMilliseconds} ms");
-        return new AudioHost(() => new MonoGameAudioOutput(VoiceMixer.OutputRate));
+        var host = new AudioHost(() => new MonoGameAudioOutput(VoiceMixer.OutputRate));
+        if (!host.Silent) MusicLibrary.RenderInBackground(resources, SceneMusic.MenuPiece, SceneMusic.CalmPiece, SceneMusic.BattlePiece);
+        return host;
     }
 
     internal AudioHost(Func<IAudioOutput> open)

@@ -35,6 +35,16 @@ internal static class AnimationEventInvoker
         return any;
     }
 
+    /// <summary>Whether some component of <paramref name="entity"/> would take the event (its argument too).</summary>
+    internal static bool HasReceiver(Entity entity, AnimationEvent e)
+    {
+        foreach (var c in entity.Components)
+            if (Receivers.GetOrAdd((c.GetType(), e.Function), static k => Find(k.Item1, k.Item2)) is { } r
+                && (r.ParameterType is null || e.Argument is null || r.ParameterType.IsInstanceOfType(e.Argument)))
+                return true;
+        return false;
+    }
+
     private static Receiver? Find(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;

@@ -38,6 +38,9 @@ public sealed class AudioSource : Component, IOnEnable, IOnDisable
         set => pitch = float.IsNaN(value) ? pitch : Math.Clamp(value, 0f, 3f);
     }
 
+    /// <summary>The group whose volume it answers to (music apart from effects); live, like the volume.</summary>
+    public AudioGroup Group { get; set; }
+
     /// <summary>The source's own clip starts over at its end (one-shots never loop).</summary>
     public bool Loop { get; set; }
 

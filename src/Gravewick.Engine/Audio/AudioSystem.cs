@@ -14,9 +14,20 @@ public sealed class AudioSystem : EngineSystem
     public const int MaxVoices = 64;
 
     private readonly List<AudioVoice> voices = new();
+    private readonly float[] groupVolumes = { 1f, 1f };
     private long nextId;
 
     public AudioListener Listener { get; } = new();
+
+    /// <summary>The volume of one group, 0 to 1, heard under the listener's: music and effects set apart.</summary>
+    public float GroupVolume(AudioGroup group) => groupVolumes[(int)group];
+
+    /// <summary>Sets a group's volume at once for every voice of it; clamped to 0..1, a non-number is refused with a log line.</summary>
+    public void SetGroupVolume(AudioGroup group, float volume)
+    {
+        if (float.IsNaN(volume)) { Log.Line($"{group} volume {volume} ignored, it stays {GroupVolume(group)}"); return; }
+        groupVolumes[(int)group] = Math.Clamp(volume, 0f, 1f);
+    }
 
     /// <summary>Voices in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
@@ -24,7 +35,7 @@ public sealed class AudioSystem : EngineSystem
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
         if (voices.Count >= MaxVoices) Remove(Oldest(), AudioVoiceState.Stopped);
-        var voice = new AudioVoice(nextId++, source, clip, oneShot, volumeScale, World.Time.FrameCount);
+        var voice = new AudioVoice(nextId++, this, source, clip, oneShot, volumeScale, World.Time.FrameCount);
         voices.Add(voice);
         return voice;
     }

@@ -8,10 +8,12 @@ namespace Gravewick.Engine.Audio;
 public sealed class AudioVoice
 {
     private readonly float volumeScale;
+    private readonly AudioSystem system;
 
-    internal AudioVoice(long id, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, long startFrame)
+    internal AudioVoice(long id, AudioSystem system, AudioSource source, AudioClip clip, bool isOneShot, float volumeScale, long startFrame)
     {
         Id = id;
+        this.system = system;
         Source = source;
         Clip = clip;
         IsOneShot = isOneShot;
@@ -25,8 +27,8 @@ public sealed class AudioVoice
     public AudioClip Clip { get; }
     public bool IsOneShot { get; }
 
-    /// <summary>The source's volume times the one-shot's scale (may exceed 1: a loud hit).</summary>
-    public float Volume => Source.Volume * volumeScale;
+    /// <summary>The source's volume times the one-shot's scale (may exceed 1: a loud hit) times its group's volume.</summary>
+    public float Volume => Source.Volume * volumeScale * system.GroupVolume(Source.Group);
     public float Pitch => Source.Pitch;
     public bool Loop => !IsOneShot && Source.Loop;
 

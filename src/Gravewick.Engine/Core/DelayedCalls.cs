@@ -77,6 +77,9 @@ public sealed class DelayedCalls
 
     private void Compact() => calls.RemoveAll(static c => c.Cancelled);
 
+    /// <summary>Whether a component of <paramref name="type"/> has the method a delayed call named <paramref name="method"/> would run.</summary>
+    internal static bool HasReceiver(Type type, string method) => Methods.GetOrAdd((type, method), static key => Compile(key.Item1, key.Item2)) is not null;
+
     private static Action<Component>? Compile(Type type, string name)
     {
         for (var t = type; t is not null && t != typeof(object); t = t.BaseType)

@@ -36,18 +36,21 @@ public sealed class ResourceRegistry
     /// <summary>Every asset of the type under the folder, in folder order (see the class summary).</summary>
     public List<T> LoadAll<T>(string folder) where T : class
     {
-        var prefix = Normalize(folder).TrimEnd('/') + "/";
+        var prefix = Prefix(folder);
         var list = new List<T>();
         foreach (var (path, lazy) in entries)
             if (path.StartsWith(prefix, StringComparison.Ordinal) && lazy.Value is T t) list.Add(t);
         return list;
     }
 
+    /// <summary>The paths under a folder in folder order; "" is the root, under which every path lies.</summary>
     public IEnumerable<string> PathsUnder(string folder)
     {
-        var prefix = Normalize(folder).TrimEnd('/') + "/";
+        var prefix = Prefix(folder);
         return entries.Keys.Where(p => p.StartsWith(prefix, StringComparison.Ordinal));
     }
+
+    private static string Prefix(string folder) => Normalize(folder).TrimEnd('/') is { Length: > 0 } f ? f + "/" : "";
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 }

@@ -87,8 +87,8 @@ public sealed class Bear : MaulingAnimal
     protected override void OnContact(Zombie zombie)
     {
         if (!isDash || move <= 0f) return;
-        if (zombie.Transform.Position.X >= Transform.Position.X) zombie.Knockback(DashPush, Zombie.AnimFallDownBack);
-        else zombie.Knockback(0f, Zombie.AnimFallDownFront);
+        if (zombie.Transform.Position.X >= Transform.Position.X) zombie.Knockback(DashPush, ZombieAnimator.FallDownBack);
+        else zombie.Knockback(0f, ZombieAnimator.FallDownFront);
         BattleReport.Count("dashKnockdowns");
     }
 }

@@ -197,10 +197,10 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
     public static (float Power, string Animation) BiteOf(Zombie target, Player? player, float scaleX)
     {
         if (target.isTouchPlayer && player is not null)
-            return (TouchingPower, target.Transform.Position.X < player.Transform.Position.X ? Zombie.AnimFallDownFront : Zombie.AnimFallDownBack);
+            return (TouchingPower, target.Transform.Position.X < player.Transform.Position.X ? ZombieAnimator.FallDownFront : ZombieAnimator.FallDownBack);
         if (target.health > Zombie.BigZombieHealth || target.body?.Entity.Find(ZombieDogBody) is not null)
-            return (BitePower, Zombie.AnimKnockback);
-        return scaleX > 0f ? (BitePower, Zombie.AnimFallDownBack) : (-BitePower, Zombie.AnimFallDownFront);
+            return (BitePower, ZombieAnimator.Knockback);
+        return scaleX > 0f ? (BitePower, ZombieAnimator.FallDownBack) : (-BitePower, ZombieAnimator.FallDownFront);
     }
 
     public void AttackDone()

@@ -52,6 +52,9 @@ public sealed class SoundLayer
     public double Drive { get; set; }
 
     public double Duration => Attack + Hold + Decay;
+
+    /// <summary>A copy to change for one note (filters are immutable and shared).</summary>
+    internal SoundLayer Copy() => (SoundLayer)MemberwiseClone();
 }
 
 /// <summary>A filter cutoff gliding exponentially from one frequency to another over the layer's envelope.</summary>

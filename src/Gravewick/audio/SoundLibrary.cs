@@ -17,29 +17,12 @@ public static class SoundLibrary
     public static string PathOf(string name) => Folder + "/" + name;
 
     /// <summary>Registers every readable recipe; one that cannot be read is logged with its line and left out.</summary>
-    public static IReadOnlyList<string> Register(ResourceRegistry resources, string? directory = null)
-    {
-        directory ??= DefaultDirectory;
-        var names = new List<string>();
-        if (!Directory.Exists(directory))
+    public static IReadOnlyList<string> Register(ResourceRegistry resources, string? directory = null) =>
+        RecipeFolder.Read(directory ?? DefaultDirectory, "sound", (name, text) =>
         {
-            Log.Line($"no sound recipes in {directory}: the game runs without sounds");
-            return names;
-        }
-        foreach (var file in Directory.GetFiles(directory, "*.txt").Order(StringComparer.Ordinal))
-        {
-            var name = Path.GetFileNameWithoutExtension(file);
-            try
-            {
-                var recipe = SoundRecipeParser.Parse(name, File.ReadAllText(file));
-                resources.Register(PathOf(name), () => SoundRenderer.RenderClip(recipe));
-                names.Add(name);
-            }
-            catch (SoundRecipeException e) { Log.Line(e.Message); }
-            catch (IOException e) { Log.Line($"sound recipe '{name}' cannot be read: {e.Message}"); }
-        }
-        return names;
-    }
+            var recipe = SoundRecipeParser.Parse(name, text);
+            resources.Register(PathOf(name), () => SoundRenderer.RenderClip(recipe));
+        });
 
     /// <summary>Renders every registered sound now, in parallel, so the first shot of a battle does not wait for its clip.</summary>
     public static IReadOnlyList<AudioClip> RenderAll(ResourceRegistry resources)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Gravewick.Audio;
 
 /// <summary>
-/// Reads a sound recipe: one instruction per line, <c>#</c> starts a comment. The sound's own
+/// Reads a sound recipe: one instruction per line, a word starting with <c>#</c> starts a comment. The sound's own
 /// settings come first (<c>peak DB</c>, <c>length S</c>, <c>seed N</c>), then layers, each opened by
 /// <c>layer NAME</c> and made of:
 /// <c>tone sine|triangle|square|saw HZ [HZ_END]</c> or <c>noise white|pink|brown</c>,
@@ -21,7 +21,7 @@ public static class SoundRecipeParser
         var lines = text.Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
-            var line = new Line(name, i + 1, lines[i]);
+            var line = new RecipeLine(name, i + 1, lines[i]);
             if (line.Words.Length == 0) continue;
             if (line.Keyword == "layer")
             {
@@ -41,7 +41,7 @@ public static class SoundRecipeParser
         return recipe;
     }
 
-    private static void ReadSoundSetting(SoundRecipe recipe, Line line)
+    private static void ReadSoundSetting(SoundRecipe recipe, RecipeLine line)
     {
         switch (line.Keyword)
         {
@@ -59,19 +59,30 @@ public static class SoundRecipeParser
         }
     }
 
-    private static void ReadLayerSetting(SoundLayer layer, Line line)
+    private static void ReadLayerSetting(SoundLayer layer, RecipeLine line)
+    {
+        if (ReadLayerInstruction(layer, line)) return;
+        switch (line.Keyword)
+        {
+            case "peak" or "length" or "seed": throw line.Error($"'{line.Keyword}' is a setting of the whole sound: put it before the first layer");
+            default: throw line.UnknownWord();
+        }
+    }
+
+    /// <summary>Reads one of the layer instructions into <paramref name="layer"/>; false when the keyword is none of them.</summary>
+    internal static bool ReadLayerInstruction(SoundLayer layer, RecipeLine line)
     {
         switch (line.Keyword)
         {
             case "tone":
-            {
-                var args = line.Count(2, 3);
-                layer.Source = SoundSource.Tone;
-                layer.Waveform = line.Choice<Waveform>(args[0]);
-                layer.Frequency = line.Value(args[1], 1, 20000);
-                layer.FrequencyEnd = args.Length > 2 ? line.Value(args[2], 1, 20000) : layer.Frequency;
-                break;
-            }
+                {
+                    var args = line.Count(2, 3);
+                    layer.Source = SoundSource.Tone;
+                    layer.Waveform = line.Choice<Waveform>(args[0]);
+                    layer.Frequency = line.Value(args[1], 1, 20000);
+                    layer.FrequencyEnd = args.Length > 2 ? line.Value(args[2], 1, 20000) : layer.Frequency;
+                    break;
+                }
             case "noise":
                 layer.Source = SoundSource.Noise;
                 layer.Noise = line.Choice<NoiseColor>(line.Count(1, 1)[0]);
@@ -89,87 +100,24 @@ public static class SoundRecipeParser
             case "vibrato": (layer.VibratoRate, layer.VibratoDepth) = line.RateAndDepth(0.5); break;
             case "tremolo": (layer.TremoloRate, layer.TremoloDepth) = line.RateAndDepth(1); break;
             case "drive": layer.Drive = line.SingleValue(0, 20); break;
-            case "peak" or "length" or "seed": throw line.Error($"'{line.Keyword}' is a setting of the whole sound: put it before the first layer");
-            default: throw line.UnknownWord();
+            default: return false;
         }
+        return true;
     }
 
-    private static void Finish(string recipe, SoundLayer layer, int line)
+    internal static void Finish(string recipe, SoundLayer layer, int line, string kind = "sound")
     {
         if (layer.Source == SoundSource.Tone && layer.Frequency == 0)
-            throw new SoundRecipeException(recipe, line, $"layer '{layer.Name}' has neither 'tone' nor 'noise'");
+            throw new SoundRecipeException(recipe, line, $"layer '{layer.Name}' has neither 'tone' nor 'noise'", kind);
         if (layer.Duration <= 0)
-            throw new SoundRecipeException(recipe, line, $"layer '{layer.Name}' lasts no time: give it an attack, hold or decay");
+            throw new SoundRecipeException(recipe, line, $"layer '{layer.Name}' lasts no time: give it an attack, hold or decay", kind);
     }
 
     /// <summary>FNV-1a of the name: stable across runs and machines, unlike string hash codes.</summary>
-    private static ulong SeedOf(string name)
+    internal static ulong SeedOf(string name)
     {
         ulong h = 14695981039346656037;
         foreach (char c in name) { h ^= c; h *= 1099511628211; }
         return h;
-    }
-
-    private readonly struct Line
-    {
-        private readonly string recipe;
-
-        public Line(string recipe, int number, string text)
-        {
-            this.recipe = recipe;
-            Number = number;
-            int hash = text.IndexOf('#');
-            Words = (hash >= 0 ? text[..hash] : text).Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        }
-
-        public int Number { get; }
-        public string[] Words { get; }
-        public string Keyword => Words[0].ToLowerInvariant();
-
-        public SoundRecipeException Error(string problem) => new(recipe, Number, problem);
-
-        public SoundRecipeException UnknownWord() => Error($"unknown instruction '{Words[0]}'");
-
-        /// <summary>The arguments after the keyword, between min and max of them.</summary>
-        public string[] Count(int min, int max)
-        {
-            int n = Words.Length - 1;
-            if (n < min || n > max)
-                throw Error(min == max ? $"'{Keyword}' takes {min} value(s), found {n}" : $"'{Keyword}' takes {min} to {max} values, found {n}");
-            return Words[1..];
-        }
-
-        public double SingleValue(double min, double max) => Value(Count(1, 1)[0], min, max);
-
-        public double Value(string word, double min, double max)
-        {
-            if (!double.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !double.IsFinite(v))
-                throw Error($"'{word}' is not a number");
-            if (v < min || v > max) throw Error($"{Keyword} {word} is outside {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}");
-            return v;
-        }
-
-        public T Choice<T>(string word) where T : struct, Enum =>
-            Enum.TryParse<T>(word, ignoreCase: true, out var v) && Enum.IsDefined(v)
-                ? v
-                : throw Error($"'{word}' is not one of {string.Join(", ", Enum.GetNames<T>().Select(n => n.ToLowerInvariant()))}");
-
-        public FilterSweep Filter()
-        {
-            var args = Count(1, 4);
-            int qAt = Array.FindIndex(args, a => a.Equals("q", StringComparison.OrdinalIgnoreCase));
-            int hertzCount = qAt >= 0 ? qAt : args.Length;
-            if (hertzCount is < 1 or > 2 || (qAt >= 0 && qAt != args.Length - 2)) throw Error($"'{Keyword}' wants HZ [HZ_END] [q Q]");
-            double q = qAt >= 0 ? Value(args[^1], 0.1, 30) : 0.707;
-            double from = Value(args[0], 10, 20000);
-            double to = hertzCount == 2 ? Value(args[1], 10, 20000) : from;
-            return new FilterSweep(from, to, q);
-        }
-
-        public (double Rate, double Depth) RateAndDepth(double maxDepth)
-        {
-            var args = Count(2, 2);
-            return (Value(args[0], 0, 200), Value(args[1], 0, maxDepth));
-        }
     }
 }

@@ -25,7 +25,8 @@ public static class SoundRenderer
         return Normalise(mix, recipe.PeakDb);
     }
 
-    private static void RenderLayer(SoundLayer layer, double[] mix, int sampleRate, ulong seed)
+    /// <summary>Adds one layer into <paramref name="mix"/> from its start time on (music renders its notes through this too).</summary>
+    internal static void RenderLayer(SoundLayer layer, double[] mix, int sampleRate, ulong seed)
     {
         int start = (int)Math.Round(layer.Start * sampleRate);
         int count = Math.Min((int)Math.Round(layer.Duration * sampleRate), mix.Length - start);
@@ -53,7 +54,7 @@ public static class SoundRenderer
             foreach (var (filter, sweep) in filters)
                 value = filter.Process(value, Sweep(sweep.From, sweep.To, progress));
             if (drive > 0) value = Math.Tanh(layer.Drive * value) / drive;
-            double tremolo = 1 - layer.TremoloDepth * (0.5 - 0.5 * Math.Cos(2 * Math.PI * layer.TremoloRate * t));
+            double tremolo = layer.TremoloDepth > 0 ? 1 - layer.TremoloDepth * (0.5 - 0.5 * Math.Cos(2 * Math.PI * layer.TremoloRate * t)) : 1;
             mix[start + j] += value * Envelope(layer, t) * tremolo * gain;
         }
     }
@@ -78,20 +79,15 @@ public static class SoundRenderer
         t -= layer.Attack;
         if (t < layer.Hold) return 1;
         t -= layer.Hold;
-        return layer.Decay > 0 && t < layer.Decay ? Math.Pow(1 - t / layer.Decay, layer.Curve) : 0;
+        if (!(layer.Decay > 0 && t < layer.Decay)) return 0;
+        double x = 1 - t / layer.Decay;
+        return layer.Curve switch { 1 => x, 2 => x * x, 3 => x * x * x, _ => Math.Pow(x, layer.Curve) };
     }
 
-    /// <summary>A one-pole high-pass near 15 Hz: drive and asymmetric waves leave offsets that waste headroom.</summary>
     private static void RemoveDcOffset(double[] mix, int sampleRate)
     {
-        double r = 1 - 2 * Math.PI * 15 / sampleRate, previousIn = 0, previousOut = 0;
-        for (int i = 0; i < mix.Length; i++)
-        {
-            double x = mix[i];
-            previousOut = x - previousIn + r * previousOut;
-            previousIn = x;
-            mix[i] = previousOut;
-        }
+        var filter = new OffsetFilter(sampleRate);
+        for (int i = 0; i < mix.Length; i++) mix[i] = filter.Process(mix[i]);
     }
 
     private static void FadeOut(double[] mix, int sampleRate)

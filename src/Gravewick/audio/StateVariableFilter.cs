@@ -10,13 +10,19 @@ internal sealed class StateVariableFilter(FilterKind kind, double q, int sampleR
 {
     private readonly double k = 1.0 / q;
     private double ic1, ic2;
+    // The coefficients of the last cutoff: a fixed one (most music) skips the tangent every sample.
+    private double lastCutoff = double.NaN, a1, a2, a3;
 
     public double Process(double input, double cutoff)
     {
-        double g = Math.Tan(Math.PI * Math.Min(cutoff, 0.45 * sampleRate) / sampleRate);
-        double a1 = 1.0 / (1.0 + g * (g + k));
-        double a2 = g * a1;
-        double a3 = g * a2;
+        if (cutoff != lastCutoff)
+        {
+            lastCutoff = cutoff;
+            double g = Math.Tan(Math.PI * Math.Min(cutoff, 0.45 * sampleRate) / sampleRate);
+            a1 = 1.0 / (1.0 + g * (g + k));
+            a2 = g * a1;
+            a3 = g * a2;
+        }
         double v3 = input - ic2;
         double v1 = a1 * ic1 + a2 * v3;
         double v2 = ic2 + a2 * ic1 + a3 * v3;

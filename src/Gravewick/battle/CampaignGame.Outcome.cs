@@ -60,7 +60,7 @@ public sealed partial class CampaignGame
         CancelInvoke(nameof(Finish));
         BattleReport.GameOver(day);
         if (camFollower is not null) camFollower.offsetX = 1f;
-        animator?.Play("GameOver");
+        animator?.Play(GameOverState);
 
         var campaign = DO.Campaign;
         if (campaign.availableItems.Contains(Clone))

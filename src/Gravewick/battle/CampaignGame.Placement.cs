@@ -44,17 +44,26 @@ public sealed partial class CampaignGame
             // In reach at once, so a confirm before the next physics tick records where it stands.
             MoveHeldTool();
             toolsView?.SetActive(false);
-            if (toolsConfirmView is not null)
-            {
-                toolsConfirmView.SetActive(true);
-                if (toolsConfirmView.GetComponent<RectTransform>() is { } panel && itemButtonView.GetComponent<RectTransform>() is { } at)
-                    panel.ScreenPosition = at.ScreenPosition;
-            }
+            ShowConfirmOver(itemButtonView);
             return;
         }
         PlayAudio(placeToolFailAudio);
         player.placingTool = null;
         placingToolItemButtonView = null;
+    }
+
+    /// <summary>
+    /// Shows the confirm panel centred on the button. Both lie on the bar's canvas, so the button's
+    /// laid-out rectangle places the panel; the panel's own may be stale while it was hidden.
+    /// </summary>
+    private void ShowConfirmOver(Entity button)
+    {
+        if (toolsConfirmView is null) return;
+        toolsConfirmView.SetActive(true);
+        if (toolsConfirmView.GetComponent<RectTransform>() is not { } panel || button.GetComponent<RectTransform>() is not { } at) return;
+        if (toolsConfirmView.Parent?.GetComponent<RectTransform>() is not { } parent) return;
+        panel.AnchorMax = panel.AnchorMin;
+        panel.AnchoredPosition = at.Rect.PointAt(new Vector2(0.5f, 0.5f)) - parent.Rect.PointAt(panel.AnchorMin) + (panel.Pivot - new Vector2(0.5f, 0.5f)) * panel.SizeDelta;
     }
 
     /// <summary>Whether a bar button has a tool to take: a copy left (always on the playground) and a template that makes a tool.</summary>

@@ -32,7 +32,7 @@ public sealed partial class CampaignGame
             waveClearTime = now;
             isWaveCleared = true;
             if (!isPlayground) SetText(deployButtonCount, (waveCount + 1) + "/" + waveTotal);
-            animator?.Play("WaveRest");
+            animator?.Play(WaveRestState);
         }
 
         if (zombieKillCount >= zombieTotal)
@@ -54,7 +54,7 @@ public sealed partial class CampaignGame
             ? zombieTotal + DO.Playground.totalZombiePreWave
             : WaveSchedule.TotalAfterWave(zombieTotal, waveCount, day, minZombiePreWave, waveTotal);
         isWaveCleared = false;
-        if (zombieTotal > zombieKillCount) animator?.Play("WaveStart");
+        if (zombieTotal > zombieKillCount) animator?.Play(WaveStartState);
         onWaveStart.Invoke(this);
         waveStartTime = Time.Time;
     }

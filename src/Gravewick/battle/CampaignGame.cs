@@ -5,6 +5,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Audio;
 using Gravewick.Tools;
 using Gravewick.Zombies;
 
@@ -26,8 +27,9 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
     [ThreadStatic] private static CampaignGame? instance;
     public static CampaignGame? Instance { get => instance; private set => instance = value; }
-    /// <summary>The catalogue: name to entry, in item-bar order; built once per process.</summary>
-    public static readonly OrderedDictionary<string, Item> itemCache = new(StringComparer.Ordinal);
+    [ThreadStatic] private static OrderedDictionary<string, Item>? catalogue;
+    /// <summary>The catalogue: name to entry, in item-bar order; built once per game thread (the game has one).</summary>
+    public static OrderedDictionary<string, Item> itemCache => catalogue ??= new(StringComparer.Ordinal);
     /// <summary>
     /// Wave zombies killed since the battle scene was created: the count the wave clock and the
     /// day's end compare with the scheduled total.
@@ -42,8 +44,9 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     [ThreadStatic] public static int dayIncome;
     /// <summary>Set when the player leaves for the main menu; the player then ignores damage.</summary>
     [ThreadStatic] public static bool exited;
-    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low.</summary>
-    public static float framerate = 60f;
+    [ThreadStatic] private static float? smoothedFramerate;
+    /// <summary>1 over the smoothed frame time; effects thin themselves out when it is low. 60 until a battle measures it.</summary>
+    public static float framerate { get => smoothedFramerate ?? 60f; set => smoothedFramerate = value; }
     /// <summary>Whether the game runs inside a development editor; only then are the test fields honoured. No host sets it yet.</summary>
     public static bool inEditor;
 
@@ -52,15 +55,17 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
     public bool isPlayground;
     public Player? player;
     public SmoothFollow? camFollower;
-    /// <summary>The battle interface's animation: "GameStart", "WaveStart", "WaveRest", "GameOver" and "Game".</summary>
+    /// <summary>The battle interface's animation, played by state.</summary>
     public Animator? animator;
+    /// <summary>The states of <see cref="animator"/> the battle plays ("Game" is the playground's plain state).</summary>
+    public const string GameStartState = "GameStart", WaveStartState = "WaveStart", WaveRestState = "WaveRest", GameOverState = "GameOver", GameState = "Game";
     public AudioSource? audioSource;
     /// <summary>Base rest between waves, in seconds.</summary>
-    public float restTimePreWave = 8f;
+    public float restTimePreWave;
     /// <summary>How far right of the player zombies appear, in metres.</summary>
-    public float zombieDeployDistance = 9f;
-    /// <summary>Base zombies per wave by day index (0 for day 1).</summary>
-    public Curve zombiePreWaveByDay = Curve.Constant(0, 1, 3);
+    public float zombieDeployDistance;
+    /// <summary>Base zombies per wave by day index (0 for day 1); none until the scene sets it.</summary>
+    public Curve zombiePreWaveByDay = new();
     public int maxZombieInMap = 20;
     public int maxWave = 5;
     /// <summary>The rest-progress bar: its horizontal maximum anchor shows the rest elapsed.</summary>
@@ -134,7 +139,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         deployedKillCount = 0;
         dayIncome = 0;
         if (isPlayground) SetText(dayText, Vr.I18n.Loc.T("battle.playground"));
-        else animator?.Play("GameStart");
+        else animator?.Play(GameStartState);
         if (isPlayground) restTimePreWave = DO.Playground.waveInterval;
         zombies.Clear();
     }
@@ -167,6 +172,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         // The stored mix fills the playground's pool; its settings panel refills it on changes.
         else SetZombieSeed(DO.Playground.zombiesWeight);
         SwapPool.Clear();
+        BackgroundMusic.SetActive(World, false);
 
         waveTotal = WaveSchedule.WaveTotal(day, maxWave);
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));

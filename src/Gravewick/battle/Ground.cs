@@ -17,8 +17,9 @@ public sealed class Ground : Component, IAwake
     public const float groundHeight = 2.5f;
     /// <summary>Layers 24 to 31, the bodies on the lanes: what bullets, shot and arrows test against.</summary>
     public const int shootableLayerMask = unchecked((int)0xFF000000);
-    /// <summary>The lanes of the latest ground, lane 1 (the highest) first.</summary>
-    public static readonly List<Entity> groundColliders = new();
+    [ThreadStatic] private static List<Entity>? lanes;
+    /// <summary>The lanes of the latest ground on this game thread, lane 1 (the highest) first.</summary>
+    public static List<Entity> groundColliders => lanes ??= new();
 
     /// <summary>One lane: an entity tagged "Ground" with its collider, possibly with children.</summary>
     public Entity? groundColliderTemplate;

@@ -9,8 +9,8 @@ namespace Gravewick.Battle;
 /// <summary>
 /// Placing with the mouse and keys: once the pointer moves, a held tool follows it over the
 /// lanes within the player's reach, with a mark on the ground where it will stand, green where
-/// it may and red where it may not. A left click in the world or Enter sets it down (or throws a
-/// throwable), a right click puts it back; Escape is the keyboard handler's.
+/// it may and red where it may not. A left click in the world, Enter or the pad's A sets it down
+/// (or throws a throwable), a right click puts it back; Escape is the keyboard handler's.
 /// Runs after the mouse aiming, which stands aside while a tool is held.
 /// </summary>
 [ExecutionOrder(10)]
@@ -43,7 +43,8 @@ public sealed class PlacementCursor : Component, IUpdate, ILateUpdate
             game.placingToolTarget = Reach(camera.ScreenToWorldPoint(input.PointerPosition), player.Transform.Position2);
 
         if (input.GetMouseButtonDown(1)) game.CancelPlaceTools();
-        else if ((input.GetMouseButtonDown(0) && !ui.PointerConsumed) || (input.GetKeyDown(Key.Enter) && !ui.KeyboardConsumed)) game.ConfirmPlaceTools();
+        else if ((input.GetMouseButtonDown(0) && !ui.PointerConsumed) || (input.GetKeyDown(Key.Enter) && !ui.KeyboardConsumed)
+                 || input.GetPadButtonDown(PadButton.A)) game.ConfirmPlaceTools();
     }
 
     /// <summary>The point nearest <paramref name="pointer"/> where a tool may stand: over the lanes, within reach of the player.</summary>

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Zombies;
 
 namespace Gravewick.Bodies;
@@ -43,8 +42,8 @@ public static class LimbKick
         string? animation = null;
         if (limb.knockbackChance > 0f)
         {
-            var choices = new[] { "knockback", "knockback" };
-            if (body.health < 500f && strength > 0f) choices[0] = "fallDownBack";
+            var choices = new[] { ZombieAnimator.Knockback, ZombieAnimator.Knockback };
+            if (body.health < 500f && strength > 0f) choices[0] = ZombieAnimator.FallDownBack;
             animation = choices[limb.World.Random.Range(0, choices.Length)];
         }
         zombie.Knockback(200f * strength + 1000f, animation);

@@ -4,7 +4,7 @@ namespace Gravewick.Data;
 public static class Config
 {
     /// <summary>Set by <see cref="Init"/>; nothing depends on it.</summary>
-    public static bool initialized;
+    [ThreadStatic] public static bool initialized;
 
     public const float playerMaxHealth = 100f;
     public const float playerMaxStrength = 5f;

@@ -3,9 +3,12 @@ using Gravewick.Engine.Prefs;
 namespace Gravewick.Data;
 
 /// <summary>
-/// The process-wide cache of the three stored records. Each is read from the store on first use
-/// and kept; callers change the cached record in place and save it at their save points.
-/// Do not hold a campaign record across <see cref="NewCampaign"/> or <see cref="ReLoadCampaign"/>.
+/// The cache of the three stored records. Each is read from the store on first use and kept;
+/// callers change the cached record in place and save it at their save points. Do not hold a
+/// campaign record across <see cref="NewCampaign"/> or <see cref="ReLoadCampaign"/>.
+/// <para>The cache belongs to the game thread, as the engine's current world does: the game runs
+/// on one thread, so it is the process's cache, while test worlds stepping on parallel threads
+/// each keep their own.</para>
 /// </summary>
 public static class DO
 {
@@ -13,9 +16,9 @@ public static class DO
     public const string PlayerKey = "Player";
     public const string PlaygroundKey = "Playground";
 
-    private static CampaignModel? _campaignData;
-    private static PlaygroundModel? _playgroundData;
-    private static PlayerModel? _playerData;
+    [ThreadStatic] private static CampaignModel? _campaignData;
+    [ThreadStatic] private static PlaygroundModel? _playgroundData;
+    [ThreadStatic] private static PlayerModel? _playerData;
 
     // A fresh record is cached but not stored until its next save point.
     public static CampaignModel Campaign => _campaignData ??= StoredRecord.Load<CampaignModel>(CampaignKey) ?? new CampaignModel();

@@ -5,7 +5,7 @@ public static class GameData
 {
     public const string Key = "GameData";
 
-    private static string? _data;
+    [ThreadStatic] private static string? _data; // per game thread, as the records of DO
 
     /// <summary>The text last given; it is never read back from the store.</summary>
     public static string? Data

@@ -36,6 +36,8 @@ public sealed class Item : Component
     public int quantity = 1;
     /// <summary>Order of the in-game item bar: larger first.</summary>
     public int inGamePriority;
+    /// <summary>For services that train or heal: the statistic a purchase raises; none for every other entry.</summary>
+    public ServiceEffect? effect;
 
     /// <summary>The name shown to the player; without a table entry the title field, else the catalogue name.</summary>
     public string Title => Vr.I18n.Loc.Optional(TitleKey(CatalogueName)) ?? (title.Length > 0 ? title : CatalogueName);

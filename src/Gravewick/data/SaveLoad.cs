@@ -5,15 +5,15 @@ namespace Gravewick.Data;
 
 /// <summary>
 /// A thin layer over the preference store, keyed by string. The store is the one bound by
-/// <see cref="DO.Reset"/> if any, else the running world's project store.
+/// <see cref="DO.Reset"/> on this game thread if any, else the running world's project store.
 /// </summary>
 public static class SaveLoad
 {
-    private static PreferenceStore? bound;
+    [ThreadStatic] private static PreferenceStore? bound;
     // Used only when code runs outside any world and nothing was bound (tools, early start-up).
-    private static readonly PreferenceStore Detached = PreferenceStore.InMemory();
+    [ThreadStatic] private static PreferenceStore? detached;
 
-    public static PreferenceStore Store => bound ?? World.CurrentOrNull?.Project.Preferences ?? Detached;
+    public static PreferenceStore Store => bound ?? World.CurrentOrNull?.Project.Preferences ?? (detached ??= PreferenceStore.InMemory());
 
     internal static void Bind(PreferenceStore? store) => bound = store;
 

@@ -12,8 +12,10 @@ namespace Gravewick.Data;
 /// </summary>
 internal static class StoredRecord
 {
+    [ThreadStatic] private static Action<string>? keptAside; // per game thread, as the records of DO
+
     /// <summary>Raised with the backup key each time a stored value is kept aside (the interface tells the player).</summary>
-    public static event Action<string>? KeptAside;
+    public static event Action<string>? KeptAside { add => keptAside += value; remove => keptAside -= value; }
 
     /// <summary>The stored record, or null when the key is absent, empty or holds nothing usable.</summary>
     public static T? Load<T>(string key) where T : class, new()
@@ -49,7 +51,7 @@ internal static class StoredRecord
         string backup = prefix + stamp;
         for (int n = 2; store.HasKey(backup); n++) backup = $"{prefix}{stamp}-{n}";
         store.Set(backup, value);
-        KeptAside?.Invoke(backup);
+        keptAside?.Invoke(backup);
         return backup;
     }
 }

@@ -7,13 +7,19 @@ namespace Gravewick.Data;
 /// Caps the long-lived decorations made from one template (blood stains): up to
 /// <see cref="quota"/> requests create copies; after that the oldest copy is moved to the new
 /// place instead. Pooled copies must not destroy themselves; the battle start clears the pool.
+/// The pool belongs to the game thread, as the battle does.
 /// </summary>
 public static class SwapPool
 {
-    /// <summary>Copies made from each template, oldest first; templates compared by identity.</summary>
-    public static readonly Dictionary<Entity, List<Entity>> pool = new(ReferenceEqualityComparer.Instance);
+    public const int DefaultQuota = 400;
 
-    public static int quota = 400;
+    [ThreadStatic] private static Dictionary<Entity, List<Entity>>? copies;
+    [ThreadStatic] private static int? quotaSet;
+
+    /// <summary>Copies made from each template, oldest first; templates compared by identity.</summary>
+    public static Dictionary<Entity, List<Entity>> pool => copies ??= new(ReferenceEqualityComparer.Instance);
+
+    public static int quota { get => quotaSet ?? DefaultQuota; set => quotaSet = value; }
 
     public static Entity Add(Entity template, Vector3 position)
     {

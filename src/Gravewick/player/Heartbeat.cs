@@ -10,6 +10,9 @@ namespace Gravewick.Players;
 [ExecutionOrder(-50)]
 public sealed class Heartbeat : Component, IUpdate, IFixedUpdate
 {
+    /// <summary>The beat's controller parameters: its pace, and the health it shows.</summary>
+    public const string SpeedParameter = "speed", HealthParameter = "health";
+
     public Animator? animator;
     public AudioSource? audioSource;
     public AudioClip? heartbeatAudio;
@@ -23,8 +26,8 @@ public sealed class Heartbeat : Component, IUpdate, IFixedUpdate
     {
         float health = DO.Campaign.playerHealth;
         if (health <= 0f || animator is null) return;
-        if (health < 100f) animator.SetFloat("speed", BeatSpeed(health));
-        animator.SetFloat("health", health);
+        if (health < 100f) animator.SetFloat(SpeedParameter, BeatSpeed(health));
+        animator.SetFloat(HealthParameter, health);
     }
 
     /// <summary>1 at half health and above, rising to 2 at 0.</summary>

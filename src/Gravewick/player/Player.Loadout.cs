@@ -3,7 +3,6 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Weapons;
 
 namespace Gravewick.Players;
@@ -180,7 +179,7 @@ public sealed partial class Player
             if (melee.animator is not null) melee.animator.Enabled = true;
             weapon = null;
             melee.Weakup();
-            melee.animator?.Play("Change");
+            melee.animator?.Play(MeleeWeapon.ChangeState);
             RigSorting.Place(taken, RigSorting.HeldWeapon);
             limbTarget = taken;
         }
@@ -188,7 +187,7 @@ public sealed partial class Player
 
         float weight = CampaignGame.itemCache.TryGetValue(taken.Name, out var item) ? item.weight : 0f;
         if (weight > 0f) speed = WeightedSpeed(ActiveRecord.Speed, body.speed, weight);
-        body.animator?.SetFloat("speed", speed);
+        body.animator?.SetFloat(SpeedParameter, speed);
         changingWeapon = true;
         body.UpdateLimbTarget(limbTarget);
     }

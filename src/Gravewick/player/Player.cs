@@ -8,6 +8,7 @@ using Gravewick.Engine.Effects;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 using Gravewick.Tools;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
@@ -25,9 +26,13 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
 {
     /// <summary>The depth band of the lanes: the player never walks off the strip.</summary>
     public const float MinY = -2.25f, MaxY = -0.25f;
-    public const string KickState = "PlayerKick";
+    // The rig controller's names (the code drives it only through these), and the overlay's hurt flash.
+    public const string KickState = "PlayerKick", XInputParameter = "xInput", YInputParameter = "yInput", SpeedParameter = "speed",
+        ThrownItemTrigger = "thrownItem", BananaTrigger = "banana", PlaceItemTrigger = "placeItem", HurtFlashState = "HurtPlayer";
 
-    public static Player? Instance { get; private set; }
+    // One player per game thread, as the battle controller: parallel test worlds keep their own.
+    [ThreadStatic] private static Player? instance;
+    public static Player? Instance { get => instance; private set => instance = value; }
 
     public CampaignGame? campaignGame;
     /// <summary>The player may not walk right beyond this x.</summary>
@@ -147,21 +152,23 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         var animator = body?.animator;
         if (IsKicking)
         {
-            animator!.SetFloat("xInput", 0f);
-            animator.SetFloat("yInput", 0f);
+            animator!.SetFloat(XInputParameter, 0f);
+            animator.SetFloat(YInputParameter, 0f);
             return;
         }
         if (isPlacingItem) return;
         if ((campaignGame?.storyState ?? 0) <= 0)
         {
-            float keyboardX = World.Input.GetAxis("Horizontal"), keyboardY = World.Input.GetAxis("Vertical");
+            // The bound walking keys, else the pad's left stick, else the on-screen stick.
+            var bindings = ControlBindings.Current;
+            float keyboardX = bindings.Axis(World.Input, horizontal: true), keyboardY = bindings.Axis(World.Input, horizontal: false);
             xInput = keyboardX != 0f ? keyboardX : joystick?.Horizontal ?? 0f;
             yInput = keyboardY != 0f ? keyboardY : joystick?.Vertical ?? 0f;
         }
         var position = Transform.Position;
         if (position.X > MaxMoveX && xInput > 0f) xInput = 0f;
-        animator?.SetFloat("xInput", xInput);
-        animator?.SetFloat("yInput", yInput);
+        animator?.SetFloat(XInputParameter, xInput);
+        animator?.SetFloat(YInputParameter, yInput);
 
         var step = Step(speed, xInput, yInput, zombieContactCount, Time.DeltaTime);
         float y = Math.Clamp(position.Y + step.Y, MinY, MaxY);
@@ -227,10 +234,16 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
     /// </summary>
     public void ThrownItem(int index)
     {
+        if (CampaignGame.Instance?.ThrowableButton(index) is { } button) ThrownItem(button);
+    }
+
+    /// <summary>Throws at once the throwable of an item-bar button; any other button is left to its click.</summary>
+    public void ThrownItem(Entity button)
+    {
         var game = CampaignGame.Instance;
         if (game?.player is not { } battlePlayer || battlePlayer.isDead || battlePlayer.isPlacingItem) return;
         if (HeldFirearm is { onReload: true }) return;
-        if (game.ThrowableButton(index) is not { } button) return;
+        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item) || !CampaignGame.IsThrowable(item)) return;
         game.CancelPlaceTools();
         game.ChoosePlaceTools(button);
         game.ConfirmPlaceTools();
@@ -253,7 +266,7 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
             audioSource.Clip = hurtAudios[World.Random.Range(0, hurtAudios.Length)];
             audioSource.Play();
         }
-        gameAnimator?.Play("HurtPlayer", -1, 0f);
+        gameAnimator?.Play(HurtFlashState, -1, 0f);
     }
 
     /// <summary>Lets the rig fall as a ragdoll on the player's lane.</summary>

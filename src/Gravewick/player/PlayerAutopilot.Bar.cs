@@ -17,10 +17,10 @@ public sealed partial class PlayerAutopilot
     public float landsFrom = 4.5f, landsTo = 9f;
     /// <summary>How close a pack must be for the phone, and the health below which the banana is eaten.</summary>
     public float packReach = 3f, hungryBelow = 60f;
-    /// <summary>Seconds between two looks at the bar, and between two tools set down.</summary>
-    public float barInterval = 0.5f, placeInterval = 30f;
+    /// <summary>Seconds between two looks at the bar, two throws (the playground never runs out) and two tools set down.</summary>
+    public float barInterval = 0.5f, throwInterval = 8f, placeInterval = 30f;
 
-    private float nextBarAt, nextPlaceAt = 10f;
+    private float nextBarAt, nextThrowAt, nextPlaceAt = 10f;
 
     /// <summary>Throws or sets down one item when the moment fits; true while it does.</summary>
     private bool UseItemBar(CampaignGame game, float now)
@@ -29,10 +29,11 @@ public sealed partial class PlayerAutopilot
         if (now < nextBarAt) return false;
         nextBarAt = now + barInterval;
         float x = player!.Transform.Position.X;
-        for (int i = 0; i < CampaignGame.HotKeyCount && game.ThrowableButton(i) is { } button; i++)
+        for (int i = 0; now >= nextThrowAt && i < CampaignGame.HotKeyCount && game.ThrowableButton(i) is { } button; i++)
         {
             if (!game.CanChoose(button) || !Fits(CampaignGame.itemCache[button.Name], game, x)) continue;
             player.ThrownItem(i);
+            nextThrowAt = now + throwInterval;
             return true;
         }
         return now >= nextPlaceAt && PlaceTool(game, now);

@@ -10,8 +10,8 @@ namespace Gravewick.Players;
 /// <summary>
 /// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
 /// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun, reloads while nothing is in reach, kicks whatever is biting, and now and then uses the
-/// item bar (the other half of this class).
+/// gun (to a loaded one, or to a bow), reloads while nothing is in reach, kicks whatever is biting,
+/// and now and then uses the item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
 public sealed partial class PlayerAutopilot : Component, IUpdate
@@ -54,7 +54,8 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
         {
             Release();
             var other = gun == player.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
-            if (other is { ammo: > 0 }) player.SwapWeapon();
+            // A bow nocks its own arrows: it is always ready to take over.
+            if (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null) player.SwapWeapon();
             else player.ReloadWeapon();
             return;
         }

@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Audio;
 using Vr.I18n;
 
 namespace Gravewick.Screens;
@@ -46,6 +47,7 @@ public sealed class CampaignFinish : Component, IAwake, IStart
 
     public void Start()
     {
+        BackgroundMusic.SetActive(World, true);
         counter?.StartCounter();
         adFree?.SetActive(false);
         BattleReport.Count("resultsShown");

@@ -17,11 +17,6 @@ namespace Gravewick.Screens;
 public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpdate
 {
     public const string PrepareScene = "CampaignPrepare";
-    /// <summary>
-    /// Where leaving goes while the prepare screen is not built yet: straight to the next day's
-    /// battle. Stops mattering as soon as <see cref="PrepareScene"/> is registered.
-    /// </summary>
-    public const string StandInWhilePrepareMissing = "CampaignGame";
     public const float FadeSpeed = 5f;
     /// <summary>String-table keys of the two refusals.</summary>
     public const string NotEnoughGold = "shop.notEnoughGold", NotEnoughMoney = "shop.notEnoughMoney";
@@ -107,14 +102,8 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         if (playerItemNameList.Contains(name)) return "shop.owned";
         if (item.unbuyableAfterDay != 0 && item.unbuyableAfterDay < today) return "shop.soldOut";
         if (item.limit != 0 && c.stageItems.Count(s => s.name == name) >= item.limit) return "shop.limitReached";
-        return name switch
-        {
-            "FirstAid" when c.playerHealth >= Config.playerMaxHealth => "shop.healthFull",
-            "KickTraining" when c.playerKickTotal >= Config.playerMaxKickTotal => "shop.maxed",
-            "StrengthTraining" when c.playerStrength >= Config.playerMaxStrength => "shop.maxed",
-            "SpeedTraining" when c.playerSpeed >= Config.playerMaxSpeed => "shop.maxed",
-            _ => null,
-        };
+        if (item.effect is { } effect && effect.IsFull(c)) return effect.Raises == ServiceEffect.Stat.Health ? "shop.healthFull" : "shop.maxed";
+        return null;
     }
 
     /// <summary>Money can buy the entry today: not locked until a later day.</summary>
@@ -232,12 +221,10 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
     private static void Apply(Item item, CampaignModel c, PlayerModel profile)
     {
         string name = item.Entity.Name;
-        switch (name)
+        if (item.effect is { } effect)
         {
-            case "FirstAid": c.playerHealth = MathF.Min(c.playerHealth + 30f, Config.playerMaxHealth); return;
-            case "StrengthTraining": c.playerStrength = MathF.Min(c.playerStrength + 0.25f, Config.playerMaxStrength); return;
-            case "SpeedTraining": c.playerSpeed = MathF.Min(c.playerSpeed + 0.25f, Config.playerMaxSpeed); return;
-            case "KickTraining": c.playerKickTotal = Math.Min(c.playerKickTotal + 1, Config.playerMaxKickTotal); return;
+            effect.Apply(c);
+            return;
         }
         if (item.type == ItemType.Gold)
         {
@@ -271,15 +258,7 @@ public sealed partial class CampaignShop : Component, IAwake, IStart, IFixedUpda
         Next();
     }
 
-    public void Next() => World.Scenes.FadeTo(NextScene(World.Project), Color.Black, FadeSpeed);
-
-    /// <summary>The prepare screen, or the battle while the prepare screen does not exist.</summary>
-    public static string NextScene(Project project)
-    {
-        if (project.Scenes.Contains(PrepareScene)) return PrepareScene;
-        Log.Line($"scene {PrepareScene} is not built yet: going to {StandInWhilePrepareMissing}");
-        return StandInWhilePrepareMissing;
-    }
+    public void Next() => World.Scenes.FadeTo(PrepareScene, Color.Black, FadeSpeed);
 
     public void ShowMessage(string text)
     {

@@ -35,7 +35,7 @@ public sealed class CampaignShopAutopilot : Component, IUpdate
     {
         var offers = ItemCatalogue.LoadAll(World.Resources)
             .Where(i => i.type != ItemType.Gold && shop!.Views.TryGetValue(i.Entity.Name, out var view) && CanBuyForMoney(view))
-            .OrderBy(i => i.Entity.Name == "FirstAid" ? 0 : 1).ThenBy(i => i.cost);
+            .OrderBy(i => i.effect?.Raises == ServiceEffect.Stat.Health ? 0 : 1).ThenBy(i => i.cost); // healing first
         foreach (var item in offers)
         {
             if (DO.Campaign.dayShoppingItems.Count >= shop!.buyMax) break;

@@ -2,6 +2,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Audio;
 using Vr;
 using Vr.I18n;
 
@@ -19,16 +20,6 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     /// <summary>The name a nameless survivor gets, in the shown language.</summary>
     public static string DefaultPlayerName => Loc.T("menu.defaultName");
     public const int NameCharacterLimit = 12;
-
-    /// <summary>
-    /// Screens the campaign can lead to that are not built yet, and where the menu goes instead:
-    /// the battle of the recorded day. An entry stops mattering as soon as its scene exists.
-    /// </summary>
-    public static readonly IReadOnlyDictionary<string, string> StandInWhileMissing = new Dictionary<string, string>
-    {
-        [ShopScene] = BattleScene,
-        [PrepareScene] = BattleScene,
-    };
 
     // One menu per game thread, as the battle controller: parallel test worlds keep their own.
     [ThreadStatic] private static MainMenu? instance;
@@ -76,6 +67,7 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
     public void Start()
     {
         Constant.instance?.changeState(1);
+        BackgroundMusic.SetActive(World, true);
         Config.Init();
         var reached = DO.Player.reachedItems;
         foreach (var name in DO.Campaign.availableItems)
@@ -153,13 +145,5 @@ public sealed partial class MainMenu : Component, IAwake, IStart, IFixedUpdate, 
 
     private static void ApplyName(string shown) => DO.Player.playerName = shown.Trim();
 
-    private void FadeTo(string scene)
-    {
-        if (!World.Project.Scenes.Contains(scene) && StandInWhileMissing.TryGetValue(scene, out var standIn))
-        {
-            Log.Line($"scene {scene} is not built yet: going to {standIn}");
-            scene = standIn;
-        }
-        World.Scenes.FadeTo(scene, Color.Black, FadeSpeed);
-    }
+    private void FadeTo(string scene) => World.Scenes.FadeTo(scene, Color.Black, FadeSpeed);
 }

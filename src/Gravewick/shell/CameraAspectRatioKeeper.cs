@@ -11,7 +11,8 @@ namespace Gravewick.Shell;
 /// </summary>
 public sealed class CameraAspectRatioKeeper : Component, IStart, IUpdate, IOnDestroy
 {
-    public static CameraAspectRatioKeeper? Instance { get; private set; }
+    [ThreadStatic] private static CameraAspectRatioKeeper? instance; // per game thread, as the battle controller
+    public static CameraAspectRatioKeeper? Instance { get => instance; private set => instance = value; }
 
     public Vector2 aspectRatio = new(16, 9);
     public int ScreenSizeX, ScreenSizeY;

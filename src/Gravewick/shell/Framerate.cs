@@ -44,6 +44,11 @@ public sealed class Framerate : Component, IUpdate, IScreenDrawable
 
     private static ScreenDraw Label(string text, Vector4 rect, Color color, float size) => new()
     {
-        Kind = ScreenDrawKind.Text, Rect = rect, Text = text, FontSize = size, Color = color, Align = TextAlign.Left,
+        Kind = ScreenDrawKind.Text,
+        Rect = rect,
+        Text = text,
+        FontSize = size,
+        Color = color,
+        Align = TextAlign.Left,
     };
 }

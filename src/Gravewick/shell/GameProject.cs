@@ -6,7 +6,8 @@ namespace Gravewick.Shell;
 /// <summary>Builds the game's project: layers, scenes and resource folders.</summary>
 public static class GameProject
 {
-    public const string FirstScene = "Main";
+    /// <summary>The compliance splash, which goes on to the main menu.</summary>
+    public const string FirstScene = Vr.VrHealth.SceneName;
 
     public static Project Create()
     {
@@ -14,7 +15,6 @@ public static class GameProject
         PhysicsLayers.Fill(project.Layers);
         foreach (var scene in Implementations<ISceneBuilder>()) project.Scenes.Register(scene.Name, scene.Build);
         foreach (var provider in Implementations<IContentProvider>()) provider.Register(project);
-        if (!project.Scenes.Contains(FirstScene)) project.Scenes.Register(FirstScene, w => w.CreateEntity("Main Camera"));
         return project;
     }
 

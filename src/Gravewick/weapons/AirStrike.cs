@@ -1,21 +1,23 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 
 namespace Gravewick.Weapons;
 
 /// <summary>
-/// The air support a flare calls in: a jet's roar, then <see cref="bombs"/> blasts walking
-/// ahead from where the flare lay, one every <see cref="interval"/> seconds.
+/// The air support a flare calls in: a jet's roar, then <see cref="bombs"/> blasts walking down
+/// the road ahead of the flare, one every <see cref="interval"/> seconds. Each bomb falls in the
+/// middle of the road's depth, so its blast reaches every lane, and burns out a bus it reaches.
 /// </summary>
 public sealed class AirStrike : Component, IStart
 {
     public Explosion? explosion;
     public int bombs = 6;
     /// <summary>Seconds before the first bomb, and between bombs.</summary>
-    public float leadTime = 1.2f, interval = 0.18f;
-    /// <summary>Metres between two bombs along the lane, and how far a bomb may stray from its spot.</summary>
-    public float spacing = 1.1f, scatter = 0.3f;
+    public float leadTime = 1.2f, interval = 0.22f;
+    /// <summary>The first bomb this far ahead of the flare, the next ones <see cref="spacing"/> further each, straying up to <see cref="scatter"/>; metres.</summary>
+    public float firstAhead = 1.5f, spacing = 2.6f, scatter = 0.3f;
     public AudioSource? audioSource;
     public AudioClip? flyOverAudio;
     private int dropped;
@@ -34,8 +36,25 @@ public sealed class AirStrike : Component, IStart
             CancelInvoke(nameof(Drop));
             return;
         }
-        var at = Transform.Position2 + new Vector2(dropped * spacing + World.Random.Range(-scatter, scatter), 0f);
-        World.Instantiate(explosion.Entity, new Vector3(at, 0f), 0f).SetActive(true);
+        float x = Transform.Position.X + firstAhead + dropped * spacing + World.Random.Range(-scatter, scatter);
+        var blast = World.Instantiate(explosion.Entity, new Vector3(x, RoadMiddle(Transform.Position.Y), 0f), 0f);
+        blast.SetActive(true);
+        float reach = blast.GetComponent<Explosion>()?.killzone is Engine.Physics.CircleCollider zone ? zone.Radius : 0f;
+        foreach (var bus in World.FindAll<Bus>())
+            if (MathF.Abs(bus.Transform.Position.X - x) < reach + Bus.HalfLength) bus.Wreck();
         dropped++;
+    }
+
+    /// <summary>Halfway between the nearest and the farthest lane; <paramref name="fallback"/> without lanes.</summary>
+    public static float RoadMiddle(float fallback)
+    {
+        float lo = float.MaxValue, hi = float.MinValue;
+        foreach (var lane in Ground.groundColliders)
+        {
+            if (lane.IsDestroyed) continue;
+            lo = MathF.Min(lo, lane.Transform.Position.Y);
+            hi = MathF.Max(hi, lane.Transform.Position.Y);
+        }
+        return lo <= hi ? (lo + hi) / 2f : fallback;
     }
 }

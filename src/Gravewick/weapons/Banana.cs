@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravewick.Battle;
-using Gravewick.Content;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
@@ -16,7 +15,9 @@ namespace Gravewick.Weapons;
 public sealed class Banana : Component, IStart, ITriggerEnter
 {
     public const float Heal = 25f, SettleAfter = 3f, LaneReach = 0.4f;
-    private static readonly string[] Falls = [Zombie.AnimFallDownFront, Zombie.AnimFallDownBack];
+    /// <summary>The layer of things lying on the ground that only walking zombies meet.</summary>
+    public const int GroundItemLayer = 14;
+    private static readonly string[] Falls = [ZombieAnimator.FallDownFront, ZombieAnimator.FallDownBack];
 
     /// <summary>The solid collider it flies and bounces with; the peel's trip trigger stays on.</summary>
     public Collider? col;
@@ -38,7 +39,7 @@ public sealed class Banana : Component, IStart, ITriggerEnter
 
     public void Initialize()
     {
-        Entity.Layer = PhysicsLayers.GroundItem;
+        Entity.Layer = GroundItemLayer;
         if (GetComponent<RigidBody>() is { } rb) rb.BodyType = RigidBodyType.Kinematic;
         if (col is not null) col.Enabled = false;
     }

@@ -22,7 +22,7 @@ public sealed class CellPhone : Component, IAwake, IFixedUpdate, ICollisionEnter
     public const float HitInterval = 5f;
     /// <summary>How close the player must come to take the phone back.</summary>
     public const float PickupDistance = 0.5f;
-    private static readonly string[] Falls = [Zombie.AnimFallDownFront, Zombie.AnimFallDownBack, Zombie.AnimKneelDown];
+    private static readonly string[] Falls = [ZombieAnimator.FallDownFront, ZombieAnimator.FallDownBack, ZombieAnimator.KneelDown];
 
     [ThreadStatic] private static CellPhone? instance;
     public static CellPhone? Instance { get => instance; private set => instance = value; }

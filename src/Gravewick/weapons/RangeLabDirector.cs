@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewick.Battle;
+using Gravewick.Content.Weapons;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
@@ -11,12 +12,13 @@ namespace Gravewick.Weapons;
 /// <summary>
 /// Runs the range: hands the player each firearm in turn (Tab for the next one), aims at the
 /// nearest walker and works the trigger as the gun needs it, kicks a walker that reaches him,
-/// sends a walker whenever fewer than two are coming, and keeps the player alive. The loadout changes only in memory.
+/// sends a walker whenever fewer than two are coming, and keeps the player alive; F sets the
+/// ground ahead of him burning, as an incendiary would. The loadout changes only in memory.
 /// </summary>
 public sealed class RangeLabDirector : Component, IStart, IUpdate
 {
     public const int Lane = 3;
-    public const float SendX = 4.2f, SecondsPerGun = 9f, Reach = 6f;
+    public const float SendX = 4.2f, SecondsPerGun = 9f, Reach = 6f, BurnX = 2.6f;
 
     public Player? player;
     private readonly List<string> guns = new();
@@ -52,6 +54,7 @@ public sealed class RangeLabDirector : Component, IStart, IUpdate
         if (player is null) return;
         DO.Campaign.playerHealth = Config.playerMaxHealth;
         if (World.Input.GetKeyDown(Key.Tab) || Time.Time >= nextGunAt) NextGun();
+        if (World.Input.GetKeyDown(Key.F)) Burn();
         walkers.RemoveAll(z => z.Entity.IsDestroyed || z.body is not { isDead: false });
         if (walkers.Count < 2 && Time.Time >= nextSendAt) Send();
         // A walker at arm's length is inside the muzzle's reach: kick it back.
@@ -69,6 +72,13 @@ public sealed class RangeLabDirector : Component, IStart, IUpdate
         zombie.player = player;
         zombie.SetColliderLayer(ground.Layer);
         walkers.Add(zombie);
+    }
+
+    private void Burn()
+    {
+        if (World.Resources.Load<Entity>(FireContent.BurningArea) is not { } area) return;
+        var at = player!.Transform.Position;
+        World.Instantiate(area, new Vector3(at.X + BurnX, at.Y, 0f), 0f).SetActive(true);
     }
 
     // Aims at the chest of the nearest walker in reach; a gun that has stopped is pressed again.

@@ -51,7 +51,7 @@ public sealed partial class Weapon
             if (magazine.sr is not null) magazine.sr.Color = new Color(0f, 0f, 0f, 0f);
         }
 
-        PlayAnimation("Magazine" + WeaponName);
+        PlayAnimation(MagazineState(WeaponName));
         cocked = false;
         newMagazinePickedUp = false;
         newMagazineReady = false;
@@ -137,16 +137,8 @@ public sealed partial class Weapon
         magazine.Transform.LocalRotation = 0f;
     }
 
-    // The bow, a component of its own, takes a new arrow even between reloads.
-    private bool IsBow
-    {
-        get
-        {
-            foreach (var c in Entity.Components)
-                if (c.GetType().Name == "Bow") return true;
-            return false;
-        }
-    }
+    // The bow's hand keeps taking its arrow even once it is on the string: it draws it back.
+    private bool IsBow => GetComponent<Bow>() is not null;
 
     /// <summary>Animation event: the old magazine falls out.</summary>
     public void MagazineReleased()

@@ -24,6 +24,11 @@ public sealed partial class Weapon : Component, IAwake, IStart, IUpdate
     /// <summary>How far a bullet reaches, in metres.</summary>
     public const float ShotRange = 13f;
 
+    /// <summary>The gun controller's names: the pace of its hand work, and its two states per gun.</summary>
+    public const string SpeedParameter = "speed";
+    public static string CockState(string gun) => "Cock" + gun;
+    public static string MagazineState(string gun) => "Magazine" + gun;
+
     public Player? player;
     public Animator? animator;
     public Entity? rightHandHandler, leftHandHandler;
@@ -108,7 +113,7 @@ public sealed partial class Weapon : Component, IAwake, IStart, IUpdate
     {
         if (isTools || player is null) return;
         // A faster player reloads and cocks faster.
-        animator?.SetFloat("speed", player.speed * 0.25f + 0.5f);
+        animator?.SetFloat(SpeedParameter, player.speed * 0.25f + 0.5f);
     }
 
     public void Update()
@@ -272,7 +277,7 @@ public sealed partial class Weapon : Component, IAwake, IStart, IUpdate
         {
             if (ammo <= 0) return false;
             cocked = false;
-            PlayAnimation("Cock" + WeaponName);
+            PlayAnimation(CockState(WeaponName));
             return false;
         }
         if (ammo > 0) cocked = true;

@@ -1,11 +1,11 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
-using Gravewick.Battle;
 
 namespace Gravewick.Zombies;
 
@@ -32,7 +32,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         Wakeup();
         isTouchPlayer = true;
         if (player is not null) player.zombieContactCount += 1;
-        animator?.SetBool("isTouchPlayer", true);
+        animator?.SetBool(ZombieAnimator.IsTouchPlayer, true);
     }
 
     private void ContactEnded(Entity other)
@@ -44,7 +44,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         if (other.GetComponent<Player>() is null) return;
         isTouchPlayer = false;
         if (player is not null) player.zombieContactCount -= 1;
-        animator?.SetBool("isTouchPlayer", false);
+        animator?.SetBool(ZombieAnimator.IsTouchPlayer, false);
     }
 
     /// <summary>One bite, called by the attack animation; bites are at least <see cref="attackSleep"/> apart.</summary>
@@ -109,7 +109,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         if (body is null || body.isDead || !isStandable || Transform.LocalScale.X < 0f) return;
         if (playerDistance < VomitRange && body.vomitPs is { } stream)
         {
-            animator?.SetTrigger("vomit");
+            animator?.SetTrigger(ZombieAnimator.Vomit);
             var chest = player?.body?.colliders.FirstOrDefault(static c => c is not null && c.Entity.Name == BodyPart.Chest);
             stream.Trigger.SetCollider(0, chest is null ? null : ColliderTriggerShape.Of(chest));
         }

@@ -12,7 +12,6 @@ namespace Gravewick.Zombies;
 // Hit reactions, falls, losing a leg, traps, dropped gear and death.
 public sealed partial class Zombie
 {
-    public const string AnimKnockback = "knockback", AnimKneelDown = "kneelDown", AnimFallDownFront = "fallDownFront", AnimFallDownBack = "fallDownBack";
     /// <summary>Seconds after a fall in which weapon reactions and kicks are ignored.</summary>
     public const float KnockbackRest = 0.3f;
     /// <summary>Above this base health a zombie only staggers.</summary>
@@ -31,21 +30,21 @@ public sealed partial class Zombie
         string limb = bodyPart.Entity.Name;
         if (isMoveable)
         {
-            if (limb == BodyPart.Head && random.Value > 0.3f) animator?.SetTrigger("protectHead");
-            else if (limb == BodyPart.Chest && random.Value > 0.5f) animator?.SetTrigger("protectChest");
+            if (limb == BodyPart.Head && random.Value > 0.3f) animator?.SetTrigger(ZombieAnimator.ProtectHead);
+            else if (limb == BodyPart.Chest && random.Value > 0.5f) animator?.SetTrigger(ZombieAnimator.ProtectChest);
         }
         string? animation = null;
         if (isWeaponKnockbackable && animalTrap is null && random.Range(0f, 2f) < p / 700f + s + bodyPart.knockbackChance)
         {
-            if (health > BigZombieHealth) animation = AnimKnockback;
+            if (health > BigZombieHealth) animation = ZombieAnimator.Knockback;
             else if (limb == BodyPart.Calf)
             {
-                animation = AnimFallDownFront;
+                animation = ZombieAnimator.FallDownFront;
                 if (s > 0.1f) CannotStandUp();
             }
-            else if (limb == BodyPart.Chest) animation = Pick(random, AnimKneelDown, AnimKnockback, AnimFallDownBack);
-            else if (limb == BodyPart.Head) animation = Pick(random, AnimKneelDown, AnimFallDownBack);
-            else animation = AnimKneelDown;
+            else if (limb == BodyPart.Chest) animation = Pick(random, ZombieAnimator.KneelDown, ZombieAnimator.Knockback, ZombieAnimator.FallDownBack);
+            else if (limb == BodyPart.Head) animation = Pick(random, ZombieAnimator.KneelDown, ZombieAnimator.FallDownBack);
+            else animation = ZombieAnimator.KneelDown;
         }
         float vx = rb?.Velocity.X ?? 0f;
         float power = animation is not null ? 1.5f * p : vx < 0f ? p * MathF.Abs(vx) * 5f : p;
@@ -63,12 +62,12 @@ public sealed partial class Zombie
             knockbackRestTime = Time.Time + KnockbackRest;
             animator?.SetTrigger(animation);
             isResting = true;
-            animator?.SetBool("isResting", true);
+            animator?.SetBool(ZombieAnimator.IsResting, true);
             float delay = World.Random.Value * 10f * WakeDelayFactor();
             Invoke(nameof(Wakeup), delay);
             CannotMove();
             if (body is { hurtAudios.Length: > 0 } b) Speak(b.hurtAudios[World.Random.Range(0, b.hurtAudios.Length)]);
-            if (animation != AnimKnockback) DropItem();
+            if (animation != ZombieAnimator.Knockback) DropItem();
         }
         if (rb is not null)
         {
@@ -87,9 +86,9 @@ public sealed partial class Zombie
         UnTrapped();
         realSpeed = MathF.Min(0.5f * realSpeed, 0.5f);
         if (body is not null) body.speed = realSpeed;
-        animator?.SetTrigger(AnimFallDownFront);
+        animator?.SetTrigger(ZombieAnimator.FallDownFront);
         isStandable = false;
-        animator?.SetBool("isStandable", false);
+        animator?.SetBool(ZombieAnimator.IsStandable, false);
     }
 
     public void Trapped(AnimalTrap trap)
@@ -105,7 +104,7 @@ public sealed partial class Zombie
             colTriggerBeforeTrap = col.IsTrigger;
             col.IsTrigger = true;
         }
-        animator?.SetBool("isTrapped", true);
+        animator?.SetBool(ZombieAnimator.IsTrapped, true);
     }
 
     public void UnTrapped()
@@ -117,7 +116,7 @@ public sealed partial class Zombie
         // Back to how it was: a root that senses its lane through a trigger must not turn solid against the lanes.
         if (col is not null) col.IsTrigger = colTriggerBeforeTrap;
         if (rb is not null) rb.Velocity = Vector2.Zero;
-        animator?.SetBool("isTrapped", false);
+        animator?.SetBool(ZombieAnimator.IsTrapped, false);
     }
 
     /// <summary>Carried gear falls off and tumbles away; it goes after twenty seconds.</summary>

@@ -105,7 +105,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
             body.speed += ZombieDayScaling.SpeedBonus(DO.Campaign._day);
         realSpeed = body.speed;
         SetAnimatorRandomSeed();
-        animator?.SetFloat("speed", body.speed);
+        animator?.SetFloat(ZombieAnimator.Speed, body.speed);
         if (player is not null && body.audioSource is not null) body.audioSource.Volume = 0f;
         SetVomit();
     }
@@ -114,8 +114,8 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     public void SetAnimatorRandomSeed()
     {
         var random = World.Random;
-        animator?.SetFloat("random", random.Value);
-        animator?.SetFloat("randomSpeed", random.Range(0.8f, 1f));
+        animator?.SetFloat(ZombieAnimator.Random, random.Value);
+        animator?.SetFloat(ZombieAnimator.RandomSpeed, random.Range(0.8f, 1f));
     }
 
     public void FixedUpdate()
@@ -128,9 +128,9 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         }
         float now = Time.Time;
         var velocity = rb?.Velocity ?? Vector2.Zero;
-        animator?.SetFloat("velocity", MathF.Abs(velocity.X));
+        animator?.SetFloat(ZombieAnimator.Velocity, MathF.Abs(velocity.X));
         bool dazed = flummoxUntil > now;
-        animator?.SetBool("isFlummoxing", dazed);
+        animator?.SetBool(ZombieAnimator.IsFlummoxing, dazed);
         if (dazed) return;
 
         var position = Transform.Position;
@@ -145,7 +145,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         if (player is not null && isMoveable && !isTouchPlayer && animalTrap is null) Walk(position);
         if (isTouchPlayer && player is { isDead: true })
         {
-            animator?.SetBool("isPlayerDead", true);
+            animator?.SetBool(ZombieAnimator.IsPlayerDead, true);
             Entity.Layer = DownLayer;
         }
         if (!Exists(attackTarget))
@@ -171,7 +171,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
             targetPos = player!.Transform.Position;
             if (Vector3.Distance(Flat(targetPos), Flat(position)) > LaneKeepingDistance) targetPos.Y = position.Y;
         }
-        animator?.SetBool("isAttract", arrived);
+        animator?.SetBool(ZombieAnimator.IsAttract, arrived);
         if (!arrived && rb is not null)
         {
             var toTarget = targetPos - position;
@@ -193,45 +193,45 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     {
         isMoveable = true;
         Entity.Layer = MovingLayer;
-        animator?.SetBool("isMoveable", true);
+        animator?.SetBool(ZombieAnimator.IsMoveable, true);
     }
 
     public void CannotMove()
     {
         isMoveable = false;
         Entity.Layer = DownLayer;
-        animator?.SetBool("isMoveable", false);
+        animator?.SetBool(ZombieAnimator.IsMoveable, false);
     }
 
     public void CanAttack()
     {
         isAttackable = true;
-        animator?.SetBool("isAttackable", true);
+        animator?.SetBool(ZombieAnimator.IsAttackable, true);
     }
 
     public void CannotAttack()
     {
         isAttackable = false;
-        animator?.SetBool("isAttackable", false);
+        animator?.SetBool(ZombieAnimator.IsAttackable, false);
     }
 
     public void CanWeaponKnockBack()
     {
         isWeaponKnockbackable = true;
-        animator?.SetBool("isWeaponKnockbackable", true);
+        animator?.SetBool(ZombieAnimator.IsWeaponKnockbackable, true);
     }
 
     public void CannotWeaponKnockBack()
     {
         isWeaponKnockbackable = false;
-        animator?.SetBool("isWeaponKnockbackable", false);
+        animator?.SetBool(ZombieAnimator.IsWeaponKnockbackable, false);
     }
 
     public void Wakeup()
     {
         if (body is null || body.isDead) return;
         isResting = false;
-        animator?.SetBool("isResting", false);
+        animator?.SetBool(ZombieAnimator.IsResting, false);
     }
 
     /// <summary>For the animation: a one-off sound on the body's voice.</summary>

@@ -2,14 +2,11 @@ using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Bodies;
 using Gravewick.Content.Animals;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ChickenTests
 {
     /// <summary>A wave under way: one zombie scheduled and not yet killed.</summary>

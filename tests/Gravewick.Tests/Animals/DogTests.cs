@@ -1,14 +1,11 @@
 using System.Numerics;
 using Gravewick.Animals;
-using Gravewick.Battle;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class DogTests
 {
     [Fact]
@@ -67,12 +64,12 @@ public sealed class DogTests
     }
 
     [Theory]
-    [InlineData("ZombieWalking", true, -0.5f, 1f, 2000f, Zombie.AnimFallDownFront)]
-    [InlineData("ZombieWalking", true, 0.5f, -1f, 2000f, Zombie.AnimFallDownBack)]
-    [InlineData("ZombieBig", false, 2f, 1f, 1000f, Zombie.AnimKnockback)]
-    [InlineData("ZombieDog", false, 2f, 1f, 1000f, Zombie.AnimKnockback)]
-    [InlineData("ZombieWalking", false, 2f, 1f, 1000f, Zombie.AnimFallDownBack)]
-    [InlineData("ZombieWalking", false, -2f, -1f, -1000f, Zombie.AnimFallDownFront)]
+    [InlineData("ZombieWalking", true, -0.5f, 1f, 2000f, ZombieAnimator.FallDownFront)]
+    [InlineData("ZombieWalking", true, 0.5f, -1f, 2000f, ZombieAnimator.FallDownBack)]
+    [InlineData("ZombieBig", false, 2f, 1f, 1000f, ZombieAnimator.Knockback)]
+    [InlineData("ZombieDog", false, 2f, 1f, 1000f, ZombieAnimator.Knockback)]
+    [InlineData("ZombieWalking", false, 2f, 1f, 1000f, ZombieAnimator.FallDownBack)]
+    [InlineData("ZombieWalking", false, -2f, -1f, -1000f, ZombieAnimator.FallDownFront)]
     public void The_bite_throws_a_zombie_at_the_players_throat_away_rocks_big_ones_and_dogs_and_fells_the_rest_the_way_the_dog_faces(
         string kind, bool touching, float fromPlayer, float dogFacing, float power, string animation)
     {

@@ -1,11 +1,9 @@
 using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class GoldenEggTests
 {
     [Theory]

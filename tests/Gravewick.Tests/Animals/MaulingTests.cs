@@ -1,13 +1,10 @@
 using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Battle;
-using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class MaulingTests
 {
     /// <summary>The pet standing still at <paramref name="x"/> metres right of the player, making no roaming decisions of its own.</summary>

@@ -2,12 +2,10 @@ using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Content.Animals;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class PetStartTests
 {
     [Theory]
@@ -54,7 +52,7 @@ public sealed class PetStartTests
     [Fact]
     public void A_deploy_chance_is_read_as_a_curve_over_the_day()
     {
-        var tuning = PetTuning.Parse("pet\tfield\tvalue\nChicken\tdeployChance\t1:0.1;11:0.3\n", "test.tsv");
+        var tuning = PetTuning.Parse("pet\tfield\tvalue\nChicken\tdeployChance\t1=0.1 11=0.3\n", "test.tsv");
         var curve = tuning.DayCurve("Chicken", "deployChance", Curve.Constant(0, 1, 1f));
         Assert.Equal((0.1f, 0.2f, 0.3f), (curve.Evaluate(1), curve.Evaluate(6), curve.Evaluate(30)));
     }

@@ -1,14 +1,11 @@
 using System.Numerics;
 using Gravewick.Animals;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Animals;
 
-[Collection(RecordsCollection.Name)]
 public sealed class StrollTests
 {
     private static (StrollController Walker, Entity Target) Walker(RagdollFixture f, Vector2 at, Action<StrollController>? setup = null)

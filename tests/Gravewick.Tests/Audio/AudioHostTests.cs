@@ -95,6 +95,28 @@ public class AudioHostTests
         Assert.All(Enumerable.Range(0, settled.Length / 2), i => Assert.Equal(settled[2 * i], settled[2 * i + 1]));
     }
 
+    [Theory]
+    [InlineData(0f, 1f, 0.4f)] // the music switched off: the effects still heard
+    [InlineData(0.5f, 0f, 0.2f)] // the effects silenced: half the music
+    public void MusicAndEffectsFollowTheirOwnVolumes(float musicVolume, float effectsVolume, float expectedPeak)
+    {
+        var host = TestWorld.Create();
+        var square = new AudioClip("square", Enumerable.Range(0, 44100).Select(i => i % 2 == 0 ? 0.4f : -0.4f).ToArray(), 1, 44100);
+        var music = host.World.CreateEntity("music").AddComponent<AudioSource>();
+        music.Group = AudioGroup.Music;
+        music.Clip = square;
+        music.Play();
+        host.World.CreateEntity("shot").AddComponent<AudioSource>().PlayOneShot(square);
+        var audio = host.World.GetSystem<AudioSystem>();
+        audio.SetGroupVolume(AudioGroup.Music, musicVolume);
+        audio.SetGroupVolume(AudioGroup.Effects, effectsVolume);
+
+        var output = new FakeOutput();
+        new AudioHost(() => output).Update(host.World);
+        Assert.Equal(expectedPeak, output.Buffers[1].Max(s => Math.Abs((int)s)) / 32767f, 2);
+        Assert.Equal(1f, audio.Listener.Volume); // the master is nobody's but the player's
+    }
+
     [Fact]
     public void StoppedVoicesFadeAndFinishedOnesRingOut()
     {

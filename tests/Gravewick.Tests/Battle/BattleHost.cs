@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Battle;
 
@@ -18,6 +19,7 @@ internal sealed class BattleHost
                       bool story = false, Action<CampaignGame>? beforeStart = null)
     {
         CampaignGame.itemCache.Clear();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         Project = GameProject.Create();
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);

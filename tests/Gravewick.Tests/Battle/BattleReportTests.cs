@@ -1,11 +1,9 @@
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine.Prefs;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class BattleReportTests
 {
     public BattleReportTests()

@@ -3,12 +3,10 @@ using Gravewick.Content.Catalogue;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class CatalogueTests
 {
     private static ResourceRegistry Folder(params (string Name, int Priority)[] entries)
@@ -88,20 +86,23 @@ public class CatalogueTests
 
     public static TheoryData<string, string> BadRows => new()
     {
-        { "Axe\tSword\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-", "type 'Sword'" },
-        { "Axe\tMeleeWeapon\tX\tcheap\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-", "cost 'cheap'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\tyes\t0\t0\t\t0\t1\t0\ti\t\t-", "showable 'yes'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\t\t0\t0\t0\ti\t\t-", "quantity" },
-        { "Coins\tGold\tlots\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t-", "number of coins" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tAxe\t0\t1\t0\ti\t\t-", "requires 'Axe'" },
-        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tGone\t0\t1\t0\ti\t\t-", "requires 'Gone'" },
+        { "Axe\tSword\tX\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t", "type 'Sword'" },
+        { "Axe\tMeleeWeapon\tX\tcheap\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t", "cost 'cheap'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\tyes\t0\t0\t\t0\t1\t0\ti\t\t", "showable 'yes'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\t\t0\t0\t0\ti\t\t", "quantity" },
+        { "Coins\tGold\tlots\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\t", "number of coins" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tAxe\t0\t1\t0\ti\t\t", "requires 'Axe'" },
+        { "Axe\tMeleeWeapon\tX\t1\t0\t0\t1\t0\t0\tGone\t0\t1\t0\ti\t\t", "requires 'Gone'" },
+        { "Aid\tService\t\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\tluck+1", "effect 'luck+1'" },
+        { "Aid\tService\t\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\tkick+0.5", "whole kicks" },
+        { "Aid\tService\t\t1\t0\t0\t1\t0\t0\t\t0\t1\t0\ti\t\thealth+-5", "above 0" },
     };
 
     [Theory, MemberData(nameof(BadRows))]
     public void A_bad_row_is_reported_by_line_and_the_good_rows_still_load(string badRow, string message)
     {
         string header = string.Join('\t', CatalogueTable.Columns);
-        string good = "Bat\tMeleeWeapon\t\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\tweapons/melee/BaseballBat\t\t-";
+        string good = "Bat\tMeleeWeapon\t\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\tweapons/melee/BaseballBat\t\t";
         var (rows, problems) = CatalogueTable.Parse($"# comment\n{header}\n{good}\n{badRow}\n");
         Assert.Contains(problems, p => p.Contains(message));
         var bat = Assert.Single(rows, r => r.Name == "Bat");
@@ -109,11 +110,22 @@ public class CatalogueTests
         if (problems.Any(p => p.Contains("line"))) Assert.Contains(problems, p => p.Contains("line 4"));
     }
 
+    [Theory]
+    [InlineData("FirstAid", ServiceEffect.Stat.Health, 30f)]
+    [InlineData("StrengthTraining", ServiceEffect.Stat.Strength, 0.25f)]
+    [InlineData("SpeedTraining", ServiceEffect.Stat.Speed, 0.25f)]
+    [InlineData("KickTraining", ServiceEffect.Stat.Kick, 1f)]
+    public void The_shipped_services_raise_their_statistic(string name, ServiceEffect.Stat stat, float amount)
+    {
+        var row = CatalogueTable.Parse(File.ReadAllText(CatalogueTable.DefaultPath)).Rows.Single(r => r.Name == name);
+        Assert.Equal(new ServiceEffect(stat, amount), row.Effect);
+    }
+
     [Fact]
     public void A_repeated_name_keeps_the_first_row()
     {
         string header = string.Join('\t', CatalogueTable.Columns);
-        string row(string title) => $"Bat\tMeleeWeapon\t{title}\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\ti\t\t-";
+        string row(string title) => $"Bat\tMeleeWeapon\t{title}\t400\t2\t0\t1\t1.5\t0\t\t0\t1\t3\ti\t\t";
         var (rows, problems) = CatalogueTable.Parse($"{header}\n{row("first")}\n{row("second")}\n");
         Assert.Equal("first", Assert.Single(rows).Title);
         Assert.Contains(problems, p => p.Contains("appears twice"));

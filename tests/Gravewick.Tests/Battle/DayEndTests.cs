@@ -1,15 +1,12 @@
 using System.Numerics;
 using Gravewick.Battle;
-using Gravewick.Bodies;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class DayEndTests
 {
     // The last wave is beaten as soon as the battle has begun: nothing scheduled, nothing alive.
@@ -54,7 +51,7 @@ public class DayEndTests
     {
         var battle = new BattleHost(day: 3);
         var game = battle.Game;
-        battle.Seconds(Gravewick.Content.Battle.BattleTuning.RestTimePreWave + 2.5f);
+        battle.Seconds(game.restTimePreWave + 2.5f);
         Assert.Equal(1, game.waveCount);
         game.waveCount = game.waveTotal; // the last wave runs: its zombies are on their way
 

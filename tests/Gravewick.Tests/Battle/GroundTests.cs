@@ -3,11 +3,9 @@ using Gravewick.Battle;
 using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class GroundTests
 {
     [Fact]

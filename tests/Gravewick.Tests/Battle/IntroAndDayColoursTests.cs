@@ -2,12 +2,9 @@ using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class IntroAndDayColoursTests
 {
     private static void Press(BattleHost battle, Key key)
@@ -48,11 +45,12 @@ public class IntroAndDayColoursTests
     [Fact]
     public void The_help_lists_the_keys_the_bindings_give()
     {
-        var bindings = Gravewick.Players.KeyboardHandler.DefaultBindings().ToDictionary(b => b.Key, b => b.Value);
-        bindings["Reload"] = Key.T;
+        var bindings = new Gravewick.Shell.Settings.ControlBindings();
+        Assert.True(bindings.TryBind("Reload", Key.T, out _));
         var rows = IntroScreen.Controls(bindings).ToDictionary(r => r.Action, r => r.Keys);
         Assert.Equal(("T", "1–9", "Tab", "Esc", "F1"), (rows["help.reload"], rows["help.items"], rows["help.nextWave"], rows["help.pause"], rows["help.help"]));
-        Assert.Contains(IntroScreen.KeyName(Key.LeftControl), rows["help.kick"]);
+        Assert.Contains(Gravewick.Shell.Settings.ControlNames.Key(Key.LeftControl), rows["help.kick"]);
+        Assert.Equal("W A S D / ↑ ← ↓ →", rows["help.move"]);
     }
 
     [Theory]
@@ -78,12 +76,13 @@ public class IntroAndDayColoursTests
         try
         {
             File.WriteAllText(path, "part\tat\tcolour\nsky\t0\t#000000\nsky\t1\tnot-a-colour\nfog\tx\t#ffffff\nmoon\t0\t#ffffff\nsky\t1\t#ffffff\n");
-            var lines = new List<string>();
-            void Heard(string line) => lines.Add(line);
-            Log.Written += Heard;
             DayColours colours;
-            try { colours = DayColours.Read(path); }
-            finally { Log.Written -= Heard; }
+            IReadOnlyList<string> lines;
+            using (var log = new Gravewick.Tests.Prefs.LogCapture()) // other tests log from other threads
+            {
+                colours = DayColours.Read(path);
+                lines = log.Lines;
+            }
             Assert.Equal(new Color(0.5f, 0.5f, 0.5f), colours.Sky.Evaluate(0.5f));
             Assert.Equal(Color.White, colours.Fog.Evaluate(0.3f));
             Assert.Contains(lines, l => l.Contains("line 3"));

@@ -2,15 +2,12 @@ using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Battle;
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class ItemBarTests
 {
     private static readonly string[] Held = ["M686", "Grenade", "Smartwatch", "Banana", "Roadblock", "Grenade", "Dog", "Cat", "Chicken", "Tiger"];
@@ -130,6 +127,10 @@ public class ItemBarTests
         Assert.True(held.onPlace);
         Assert.False(game.toolsView!.ActiveSelf);
         Assert.True(game.toolsConfirmView!.ActiveSelf);
+        b.Battle.Seconds(0.04f);
+        var centre = new Vector2(0.5f, 0.5f);
+        Assert.True(Vector2.Distance(button.GetComponent<RectTransform>()!.ScreenRect.PointAt(centre),
+            game.toolsConfirmView.GetComponent<RectTransform>()!.ScreenRect.PointAt(centre)) < 1f, "the confirm panel stands over the button");
 
         game.CancelPlaceTools();
         b.Battle.Seconds(0.02f);

@@ -2,12 +2,10 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class OutcomeTests
 {
     [Theory]

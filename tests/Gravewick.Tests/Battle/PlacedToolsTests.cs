@@ -1,12 +1,10 @@
 using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 using Gravewick.Tools;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class PlacedToolsTests
 {
     [Fact]

@@ -3,12 +3,9 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class PlacementCursorTests
 {
     private static void Frame(ItemBarBattle b, Vector2 pointer, bool left = false, bool right = false, params Key[] keys)

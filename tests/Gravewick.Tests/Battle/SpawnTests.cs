@@ -1,12 +1,10 @@
 using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class SpawnTests
 {
     [Fact]
@@ -32,7 +30,7 @@ public class SpawnTests
         game.waveStartTime = battle.Now - 5f;
         game.AddZombie();
         var last = battle.World.Roots.Last(e => e.GetComponent<Zombie>() is not null);
-        Assert.Equal(playerX + BattleTuning.ZombieDeployDistance, last.Transform.Position.X, 3);
+        Assert.Equal(playerX + BattleTuning.Waves(BattleScene.CampaignScene)!.ZombieDeployDistance, last.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -41,7 +39,7 @@ public class SpawnTests
         var battle = new BattleHost(day: 1);
         var game = battle.Game;
         Assert.True(battle.Until(() => game.zombies.Count == 3));
-        float baseX = game.player!.Transform.Position.X + BattleTuning.ZombieDeployDistance;
+        float baseX = game.player!.Transform.Position.X + BattleTuning.Waves(BattleScene.CampaignScene)!.ZombieDeployDistance;
         var offsets = new HashSet<float>();
         for (int i = 0; i < 60; i++)
         {
@@ -61,7 +59,7 @@ public class SpawnTests
         Assert.True(game.isPlayground);
         game.zombieSeed.Add(battle.World.Resources.Load<Gravewick.Engine.Entity>("Zombies/ZombieWalking")!);
         float playerX = game.player!.Transform.Position.X;
-        float near = playerX + BattleTuning.ZombieDeployDistance, far = near + DO.Playground.zombieDistance;
+        float near = playerX + BattleTuning.Waves(BattleScene.PlaygroundScene)!.ZombieDeployDistance, far = near + DO.Playground.zombieDistance;
         for (int i = 0; i < 30; i++) game.AddZombie();
         var xs = battle.World.Roots.Where(e => e.GetComponent<Zombie>() is not null).Select(e => e.Transform.Position.X).ToList();
         Assert.Equal(30, xs.Count);

@@ -1,13 +1,10 @@
-using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Battle;
 
-[Collection(RecordsCollection.Name)]
 public class WaveClockTests
 {
     [Fact]
@@ -18,7 +15,7 @@ public class WaveClockTests
         Assert.Equal("1/3", first.Game.deployButtonCount!.Value);
 
         var second = new BattleHost(day: 2);
-        float rest = BattleTuning.RestTimePreWave;
+        float rest = BattleTuning.Waves(BattleScene.CampaignScene)!.RestTimePreWave;
         Assert.Equal(0, second.Game.waveCount);
         second.Seconds(rest + 2f - 0.1f);
         Assert.Equal(0, second.Game.waveCount);
@@ -50,12 +47,12 @@ public class WaveClockTests
         Assert.Equal("2/3", battle.Game.deployButtonCount!.Value);
         Assert.Equal(1, battle.Game.waveCount);
 
-        battle.Seconds(BattleTuning.RestTimePreWave / 2);
+        battle.Seconds(BattleTuning.Waves(BattleScene.CampaignScene)!.RestTimePreWave / 2);
         Assert.InRange(battle.Game.deployProgressAnchorMax.X, 0.4f, 0.6f);
         Assert.Equal(1f, battle.Game.deployButtonProgressRect!.AnchorMax.Y);
 
         Assert.True(battle.Until(() => battle.Game.waveCount == 2, 20f));
-        Assert.InRange(battle.Now - killedAt, BattleTuning.RestTimePreWave - 0.1f, BattleTuning.RestTimePreWave + 0.1f);
+        Assert.InRange(battle.Now - killedAt, BattleTuning.Waves(BattleScene.CampaignScene)!.RestTimePreWave - 0.1f, BattleTuning.Waves(BattleScene.CampaignScene)!.RestTimePreWave + 0.1f);
     }
 
     [Fact]

@@ -13,9 +13,9 @@ public class WaveScheduleTests
     [InlineData(60, 11, "11,12,12,13,26")] // 48 + 13 = 61 raised to 74
     public void Day_brings_its_waves_of_at_least_the_base_number(int day, int expectedMin, string expectedWaves)
     {
-        int min = (int)MathF.Ceiling(BattleTuning.ZombiePreWaveByDay.Evaluate(day - 1));
+        int min = (int)MathF.Ceiling(BattleTuning.Waves(BattleScene.CampaignScene)!.ZombiePreWaveByDay.Evaluate(day - 1));
         Assert.Equal(expectedMin, min);
-        var waves = WaveSchedule.PerWave(day, min, WaveSchedule.WaveTotal(day, BattleTuning.MaxWave));
+        var waves = WaveSchedule.PerWave(day, min, WaveSchedule.WaveTotal(day, new CampaignGame().maxWave));
         Assert.Equal(expectedWaves, string.Join(",", waves));
         Assert.All(waves, w => Assert.True(w >= min));
     }

@@ -1,16 +1,12 @@
-using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class BodyLifecycleTests
 {
     [Fact]

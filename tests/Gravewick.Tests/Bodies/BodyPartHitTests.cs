@@ -1,13 +1,10 @@
 using System.Numerics;
 using Gravewick.Bodies;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class BodyPartHitTests
 {
     private static readonly Vector2 Right = Vector2.UnitX;

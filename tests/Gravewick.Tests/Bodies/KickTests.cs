@@ -1,10 +1,8 @@
 using System.Numerics;
 using Gravewick.Bodies;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Bodies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class KickTests
 {
     [Fact]

@@ -11,7 +11,6 @@ namespace Gravewick.Tests.Data;
 /// the damage, the game starts, the damaged bytes or value are kept aside exactly, and every value
 /// that was not damaged reads as before.
 /// </summary>
-[Collection(RecordsCollection.Name)]
 public class DamagedStoreTests
 {
     public enum Outcome
@@ -100,7 +99,7 @@ public class DamagedStoreTests
         var read = (DO.Campaign, DO.Player, DO.Playground);
         var after = Snapshot(store);
 
-        string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-")).ToArray();
+        string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal)).ToArray();
         if (outcome is Outcome.FileMovedAside or Outcome.EntryLeftOut)
         {
             Assert.Equal(input, File.ReadAllBytes(Path.Combine(profile.Directory, Assert.Single(aside))));

@@ -5,7 +5,6 @@ using Gravewick.Tests.Engine;
 
 namespace Gravewick.Tests.Data;
 
-[Collection(RecordsCollection.Name)]
 public class SwapPoolTests
 {
     private readonly World world = TestWorld.Create().World;

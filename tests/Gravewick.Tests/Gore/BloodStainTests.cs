@@ -8,12 +8,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Gore;
 
 /// <summary>A hit's spray over one lane's ground: its heavy drops fall, land and leave pooled stains.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class BloodStainTests : IDisposable
 {
     private const int Lane = PhysicsLayers.FirstGround + 2;

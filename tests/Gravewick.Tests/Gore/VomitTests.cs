@@ -10,13 +10,11 @@ using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Prefs;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Gore;
 
 /// <summary>A zombie vomiting at a player a little to its left, whose chest (on the rig's layer, which the stream collides with) sits in the stream's trigger slot.</summary>
-[Collection(RecordsCollection.Name)]
 public class VomitTests
 {
     private const float ZombieY = -1f;

@@ -1,11 +1,10 @@
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 using Vr;
+using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class ConstantTests
 {
     public static TheoryData<string, bool, object> Getters => new()
@@ -14,7 +13,7 @@ public class ConstantTests
         { "getStatus", true, 0 }, { "getAdProj", true, false }, { "getReward", true, false },
         { "getChannel", true, "none" }, { "getRuanZhu", true, "" }, { "getAge", true, 18 }, { "getPlan", true, 0 },
         { "getStatus", false, 0 }, { "getAdProj", false, true }, { "getReward", false, true },
-        { "getChannel", false, "xiaomi" }, { "getRuanZhu", false, "" }, { "getAge", false, 8 }, { "getPlan", false, 0 },
+        { "getChannel", false, "none" }, { "getRuanZhu", false, "" }, { "getAge", false, 8 }, { "getPlan", false, 0 },
     };
 
     [Theory]
@@ -26,6 +25,22 @@ public class ConstantTests
         object answer = typeof(Constant).GetMethod(operation)!.Invoke(bridge, null)!;
         Assert.Equal(expected, answer);
         Assert.True(log.Any($"{operation} {expected}"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheBridgeAnswersTheGamesOneChannel(bool isTest)
+    {
+        var bridge = new HostWorld(isTest).Bridge;
+        try
+        {
+            LocalizationManager.Channel = "hw";
+            Assert.Equal("hw", bridge.getChannel());
+            bridge.sChannel = "oppo";
+            Assert.Equal("oppo", LocalizationManager.Channel);
+        }
+        finally { LocalizationManager.Channel = LocalizationManager.DefaultChannel; }
     }
 
     [Fact]

@@ -2,14 +2,12 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Prefs;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 using Gravewick.Tests.Screens;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class EraseConfirmationTests
 {
     private static EraseConfirmation Prompt(HostWorld w) => w.Node.GetComponent<EraseConfirmation>()!;

@@ -2,13 +2,11 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Prefs;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Tests.Prefs;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Host;
 
-[Collection(RecordsCollection.Name)]
 public class StoreNoticeTests
 {
     public enum Trouble { RecordUnreadable, FileUnreadable, SaveFails }

@@ -1,8 +1,6 @@
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Lures;
 
-[Collection(RecordsCollection.Name)]
 public class ZombieAttractorTests
 {
     [Theory]

@@ -5,13 +5,11 @@ using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Lures;
 
 /// <summary>A deployer zone at x 5 and a player who walks into it; the ground has its eight lanes.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieDeployerTests : IDisposable
 {
     private readonly List<Entity> lanesBefore = Ground.groundColliders.ToList();

@@ -4,12 +4,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Players;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class AutopilotBarTests
 {
     private static void Walkers(BattleHost b, int n, float ahead)

@@ -1,12 +1,10 @@
 using Gravewick.Data;
 using Gravewick.Players;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class AutopilotTests
 {
     [Fact]

@@ -1,11 +1,9 @@
 using Gravewick.Data;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class LoadoutTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
-using Gravewick.Tests.Data;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class MouseAimTests
 {
     private static void Mouse(PlayerBattle p, Vector2 at, bool down)
@@ -36,6 +34,8 @@ public class MouseAimTests
     public void A_press_on_a_widget_is_the_widgets_and_the_fire_control_fires_without_aiming()
     {
         var p = new PlayerBattle();
+        GameSettings.Current.SetOnScreenControls(OnScreenControls.On);
+        p.Frames();
         var gun = p.Player.HeldFirearm!;
         var watch = CentreOf(p, "WatchButton");
         Mouse(p, watch, down: true);

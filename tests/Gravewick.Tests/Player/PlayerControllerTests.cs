@@ -2,12 +2,10 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Players;
 
-[Collection(RecordsCollection.Name)]
 public class PlayerControllerTests
 {
     [Theory]

@@ -1,15 +1,11 @@
 using Gravewick.Battle;
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Playground;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Playground;
 
-[Collection(RecordsCollection.Name)]
 public class PlaygroundSettingTests
 {
     private static BattleHost Playground(Action<PlaygroundModel>? setUp = null) =>

@@ -2,12 +2,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using Vr;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class MainMenuTests
 {
     [Fact]
@@ -104,15 +102,6 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void Continue_plays_the_recorded_day_while_shop_and_prepare_screens_are_missing()
-    {
-        var menu = new MenuHost((c, _) => { c.day = 3; c.dayFinish = true; }, targets: [MainMenu.BattleScene]);
-        menu.Menu.ContinueCampaign();
-        Assert.Equal(MainMenu.BattleScene, menu.SceneAfterFade());
-        Assert.Equal(3, DO.Campaign.day);
-    }
-
-    [Fact]
     public void The_playground_opens_once_the_video_counts_as_watched()
     {
         var menu = new MenuHost();
@@ -125,7 +114,8 @@ public class MainMenuTests
     public void The_advert_free_switch_sets_and_clears_the_stored_flag()
     {
         var menu = new MenuHost();
-        var toggle = menu.World.FindAll<Toggle>().Single();
+        var toggle = menu.World.FindAll<Toggle>(includeInactive: true).Single();
+        Assert.False(toggle.Entity.ActiveInHierarchy); // hidden: without a host there are no adverts
         toggle.IsOn = true;
         Assert.Contains("\"adFree\":true", menu.Stored(DO.PlayerKey));
         toggle.IsOn = false;

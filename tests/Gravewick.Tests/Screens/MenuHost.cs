@@ -4,6 +4,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Screens;
 
@@ -16,11 +17,12 @@ internal sealed class MenuHost
 {
     public static readonly string[] AllTargets = [MainMenu.BattleScene, MainMenu.ShopScene, MainMenu.PrepareScene, MainMenu.PlaygroundScene];
 
-    public MenuHost(Action<CampaignModel, PlayerModel>? records = null, string[]? targets = null, Action<Project>? content = null)
+    public MenuHost(Action<CampaignModel, PlayerModel>? records = null, Action<Project>? content = null)
     {
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register("Main", new MainMenuScene().Build);
-        foreach (var scene in targets ?? AllTargets) Project.Scenes.Register(scene, _ => { });
+        foreach (var scene in AllTargets) Project.Scenes.Register(scene, _ => { });
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed: 5);
         DO.Reset(Project.Preferences);
@@ -47,6 +49,15 @@ internal sealed class MenuHost
     {
         Host.StepUntil(() => Scene != "Main", 120);
         return Scene;
+    }
+
+    /// <summary>Holds the pad button for one frame, then lets it go for one frame.</summary>
+    public void Press(PadButton button)
+    {
+        World.Input.HoldPad(button);
+        Host.Step();
+        World.Input.ReleasePad(button);
+        Host.Step();
     }
 
     /// <summary>Holds the key for one frame, then lets it go for one frame.</summary>

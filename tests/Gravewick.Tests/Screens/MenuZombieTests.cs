@@ -2,12 +2,9 @@ using System.Numerics;
 using Gravewick.Content.Screens;
 using Gravewick.Content.Zombies;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class MenuZombieTests
 {
     private const float Tick = 0.02f;

@@ -6,6 +6,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Tests.Prefs;
 
 namespace Gravewick.Tests.Screens;
 
@@ -20,7 +21,6 @@ internal sealed class PrepareHost : IDisposable
 
     public PrepareHost(Action<CampaignModel>? records = null)
     {
-        Log.Written += Lines.Add;
         PhysicsLayers.Fill(Project.Layers);
         CatalogueContent.Register(Project.Resources, CatalogueTable.DefaultPath);
         Project.Scenes.Register(Scene, new PrepareScene().Build);
@@ -38,7 +38,8 @@ internal sealed class PrepareHost : IDisposable
 
     public Project Project { get; } = new();
     public HeadlessHost Host { get; }
-    public List<string> Lines { get; } = [];
+    private readonly LogCapture log = new(); // other tests log from other threads at the same time
+    public IReadOnlyList<string> Lines => log.Lines;
     public World World => Host.World;
     public CampaignPrepare Prepare => World.FindAll<CampaignPrepare>().Single();
     public string ActiveScene => World.Scenes.ActiveScene;
@@ -62,5 +63,5 @@ internal sealed class PrepareHost : IDisposable
         view.Find("Button")!.GetComponent<Button>()!.Click();
     }
 
-    public void Dispose() => Log.Written -= Lines.Add;
+    public void Dispose() => log.Dispose();
 }

@@ -1,14 +1,11 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 using static Gravewick.Screens.CampaignPrepare;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class PrepareTests
 {
     // Two revolvers, a mounted rifle, a dog and a cat, a name the catalogue lacks, and an empty entry.

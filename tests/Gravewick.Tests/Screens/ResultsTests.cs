@@ -5,16 +5,14 @@ using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class ResultsTests
 {
     private const float Tick = 0.02f;
 
-    /// <summary>The results scene over records shaped by <paramref name="records"/>; the shop is an empty stand-in.</summary>
+    /// <summary>The results scene over records shaped by the caller; the shop is an empty stand-in.</summary>
     private sealed class ResultsHost
     {
         public ResultsHost(Action<CampaignModel, PlayerModel>? records = null, bool resetRecords = true)

@@ -84,7 +84,13 @@ public class ShopDetailsTests
         item.spawnTemplate = new Entity("GunTemplate");
         item.spawnTemplate.AddComponent(new Weapon
         {
-            automatic = automatic, autoCocking = autoCocking, capacity = capacity, rpm = 1100, damage = 30, penetration = 100, stoppingPower = 20.5f,
+            automatic = automatic,
+            autoCocking = autoCocking,
+            capacity = capacity,
+            rpm = 1100,
+            damage = 30,
+            penetration = 100,
+            stoppingPower = 20.5f,
             chargeConfigs = charged ? [new Weapon.ChargeConfig { damage = 50 }, new Weapon.ChargeConfig { damage = 90, penetration = 250, stoppingPower = 60 }] : [],
         });
         return item;

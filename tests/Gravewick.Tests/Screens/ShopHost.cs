@@ -12,12 +12,11 @@ namespace Gravewick.Tests.Screens;
 /// <summary>
 /// The shop scene, headless, over a small catalogue of its own (<see cref="Entry"/>), with fresh
 /// records shaped by <c>records</c> and saved before the scene is built. The scenes it leads to
-/// are empty stand-ins; the prepare screen only when <c>withPrepare</c>.
+/// are empty stand-ins.
 /// </summary>
 internal sealed class ShopHost
 {
-    public ShopHost(Action<CampaignModel, PlayerModel>? records = null, IEnumerable<Entity>? catalogue = null, bool withPrepare = true,
-                    Action<CampaignShop>? tune = null)
+    public ShopHost(Action<CampaignModel, PlayerModel>? records = null, IEnumerable<Entity>? catalogue = null, Action<CampaignShop>? tune = null)
     {
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register(ShopScene.SceneName, world =>
@@ -25,8 +24,7 @@ internal sealed class ShopHost
             new ShopScene().Build(world);
             tune?.Invoke(world.FindAll<CampaignShop>().Single());
         });
-        Project.Scenes.Register(CampaignShop.StandInWhilePrepareMissing, _ => { });
-        if (withPrepare) Project.Scenes.Register(CampaignShop.PrepareScene, _ => { });
+        Project.Scenes.Register(CampaignShop.PrepareScene, _ => { });
         foreach (var template in catalogue ?? DefaultCatalogue())
             Project.Resources.Register(ItemCatalogue.Folder + template.Name, () => template);
         Host = new HeadlessHost(Project, seed: 3);
@@ -82,13 +80,23 @@ internal sealed class ShopHost
 
     /// <summary>A catalogue entry as the catalogue builds it: a root with its <see cref="Gravewick.Data.Item"/> and the icon child "Sprite".</summary>
     public static Entity Entry(string name, ItemType type = ItemType.Weapon, int cost = 100, int buyable = 0, int unbuyable = 0,
-                               bool showable = true, int limit = 0, int quantity = 1, string? title = null, Item? require = null)
+                               bool showable = true, int limit = 0, int quantity = 1, string? title = null, Item? require = null,
+                               string? effect = null)
     {
         var root = new Entity(name);
         root.AddComponent(new Item
         {
-            title = title ?? name, cost = cost, buyableAfterDay = buyable, unbuyableAfterDay = unbuyable, showable = showable,
-            type = type, limit = limit, quantity = quantity, requireItem = require, description = name + " text",
+            title = title ?? name,
+            cost = cost,
+            buyableAfterDay = buyable,
+            unbuyableAfterDay = unbuyable,
+            showable = showable,
+            type = type,
+            limit = limit,
+            quantity = quantity,
+            requireItem = require,
+            description = name + " text",
+            effect = effect is null ? null : ServiceEffect.Parse(effect),
         });
         root.AddChild("Sprite").AddComponent<SpriteRenderer>().SpriteName = "ui/" + name;
         return root;
@@ -106,10 +114,11 @@ internal sealed class ShopHost
             Entry("Hidden", showable: false),
             Entry("Flares", ItemType.Tool, cost: 150, quantity: 3),
             Entry("Fence", ItemType.Tool, cost: 250, limit: 2),
-            Entry("FirstAid", ItemType.Service, cost: 500),
-            Entry("StrengthTraining", ItemType.Service, cost: 1500),
-            Entry("SpeedTraining", ItemType.Service, cost: 1500),
-            Entry("KickTraining", ItemType.Service, cost: 1200),
+            // The services' effects as the catalogue writes them.
+            Entry("FirstAid", ItemType.Service, cost: 500, effect: "health+30"),
+            Entry("StrengthTraining", ItemType.Service, cost: 1500, effect: "strength+0.25"),
+            Entry("SpeedTraining", ItemType.Service, cost: 1500, effect: "speed+0.25"),
+            Entry("KickTraining", ItemType.Service, cost: 1200, effect: "kick+1"),
             Entry("Gold500", ItemType.Gold, cost: 55000, title: "500"),
         ];
     }

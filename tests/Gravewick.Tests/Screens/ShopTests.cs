@@ -2,13 +2,11 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class ShopTests
 {
     [Theory]
@@ -246,14 +244,6 @@ public class ShopTests
         Assert.Contains("\"dayShoppingFinish\":true", stored);
         Assert.Equal((Color.Black, 5f), (shop.World.Scenes.FadeColor, shop.World.Scenes.FadeSpeed));
         Assert.Equal(CampaignShop.PrepareScene, shop.SceneAfterFade());
-    }
-
-    [Fact]
-    public void Without_a_prepare_screen_leaving_goes_to_the_battle()
-    {
-        var shop = new ShopHost(withPrepare: false);
-        shop.Shop.Finish();
-        Assert.Equal(CampaignShop.StandInWhilePrepareMissing, shop.SceneAfterFade());
     }
 
     [Fact]

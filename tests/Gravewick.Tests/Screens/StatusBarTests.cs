@@ -1,12 +1,9 @@
 using Gravewick.Data;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using Gravewick.Tests.Data;
-using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
 
-[Collection(RecordsCollection.Name)]
 public class StatusBarTests
 {
     [Theory]

@@ -1,11 +1,9 @@
 using Gravewick.Data;
 using Gravewick.Engine.Prefs;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
 
-[Collection(RecordsCollection.Name)]
 public class LocalizationTests : IDisposable
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory();
@@ -14,7 +12,7 @@ public class LocalizationTests : IDisposable
 
     public void Dispose()
     {
-        LocalizationManager.Channel = "";
+        LocalizationManager.Channel = LocalizationManager.DefaultChannel;
         LocalizationManager.ChineseDrawable = true;
         DO.Reset();
     }

@@ -3,7 +3,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Vr.I18n;
 
 namespace Gravewick.Tests.Shell;
@@ -13,7 +12,6 @@ namespace Gravewick.Tests.Shell;
 /// the code, the content and the built scenes ask for is in the table, and both languages of a
 /// text take the same values.
 /// </summary>
-[Collection(RecordsCollection.Name)]
 public partial class StringTableUseTests
 {
     private static readonly LangTable Table = LangTable.Default;

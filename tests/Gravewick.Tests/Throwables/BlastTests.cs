@@ -3,21 +3,19 @@ using Gravewick.Content;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class BlastTests
 {
-    private static readonly string[] Falls = [Zombie.AnimKnockback, Zombie.AnimKneelDown, Zombie.AnimFallDownFront, Zombie.AnimFallDownBack];
+    private static readonly string[] Falls = [ZombieAnimator.Knockback, ZombieAnimator.KneelDown, ZombieAnimator.FallDownFront, ZombieAnimator.FallDownBack];
 
     /// <summary>A bare blast: its kill zone and the component, no effect, shake or crater.</summary>
     private static Explosion Blast(RagdollFixture f, Vector2 at, float damage, float radius = 1.5f)
     {
-        var e = new Entity("Blast") { Layer = PhysicsLayers.Effect };
+        var e = new Entity("Blast") { Layer = PhysicsLayers.BlastZone };
         e.Transform.Position = new Vector3(at, 0f);
         var zone = e.AddComponent(new CircleCollider { Radius = radius, IsTrigger = true });
         var blast = e.AddComponent(new Explosion { killzone = zone, damage = damage, force = 1000f, forceY = 1f });
@@ -51,7 +49,7 @@ public class BlastTests
         var f = new RagdollFixture();
         var zombie = f.Spawn(new(-0.5f, -1f), player: RagdollFixture.Player(new(-5, -1)));
         Blast(f, new(0f, -1f), 80f).OnTriggerEnter(zombie.col!);
-        Assert.Equal(new[] { Zombie.AnimFallDownFront }, Fell(zombie));
+        Assert.Equal(new[] { ZombieAnimator.FallDownFront }, Fell(zombie));
         f.Seconds(0.1f);
         Assert.InRange(zombie.Transform.Position.X, -0.6f, -0.5f);
     }
@@ -113,6 +111,17 @@ public class BlastTests
         Assert.Equal(0, f.World.CaughtExceptions);
     }
 
+    [Fact]
+    public void The_crater_lies_on_the_lane_under_the_blast()
+    {
+        var f = new RagdollFixture();
+        Gravewick.Shell.Demo.LabStage.Lanes(f.World);
+        var lanes = Gravewick.Battle.Ground.groundColliders.Select(l => l.Transform.Position.Y).OrderByDescending(y => y).ToList();
+        Assert.Equal(lanes[2], Explosion.CraterSpot(new Vector2(1f, lanes[2] + 0.02f)).Y);
+        Assert.Equal(lanes[2], Explosion.CraterSpot(new Vector2(1f, lanes[2] + 0.2f)).Y);
+        Assert.Equal(lanes[^1] - 3f, Explosion.CraterSpot(new Vector2(1f, lanes[^1] - 3f)).Y);
+    }
+
     [Theory]
     [InlineData(0f, 8f, 1f)]
     [InlineData(8f, 8f, 0.5f)]
@@ -126,7 +135,7 @@ public class BlastTests
         var f = new RagdollFixture();
         var player = RagdollFixture.Player(new(-5, -1));
         var zombie = f.Spawn(new(0.3f, -1f), player: player);
-        var e = new Entity("Stun") { Layer = PhysicsLayers.Effect };
+        var e = new Entity("Stun") { Layer = PhysicsLayers.BlastZone };
         e.Transform.Position = new Vector3(0f, -1f, 0f);
         e.AddComponent(new CircleCollider { Radius = 1f, IsTrigger = true });
         e.AddComponent(new StunExplosion { minStunTime = 2f, maxStunTime = 3f });

@@ -6,13 +6,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Battle;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class PhoneAndPeelTests
 {
     [Fact]
@@ -87,7 +84,7 @@ public class PhoneAndPeelTests
         var peel = e.AddComponent(new Banana { col = solid, max = 2 });
         f.World.Add(e);
         f.Seconds(2.9f);
-        Assert.NotEqual(PhysicsLayers.GroundItem, e.Layer);
+        Assert.NotEqual(Banana.GroundItemLayer, e.Layer);
         f.Seconds(0.2f);
         Assert.Equal(PhysicsLayers.GroundItem, e.Layer);
         Assert.Equal(RigidBodyType.Kinematic, rb.BodyType);

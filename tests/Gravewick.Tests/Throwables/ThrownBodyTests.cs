@@ -1,17 +1,14 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Content;
 using Gravewick.Content.Weapons;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Throwables;
 
-[Collection(RecordsCollection.Name)]
 public class ThrownBodyTests
 {
     private static void Floor(RagdollFixture f, float y = 0f)
@@ -115,6 +112,17 @@ public class ThrownBodyTests
         var blast = f.World.Roots.Single(r => r.Name == "Explosion(Clone)");
         Assert.InRange(blast.Transform.Position.Y, -1.1f, -0.8f);
         Assert.Equal(0, f.World.CaughtExceptions);
+    }
+
+    [Fact]
+    public void A_throwable_tuned_to_weigh_nothing_keeps_its_default_weight_and_says_so()
+    {
+        using var log = new Gravewick.Tests.Prefs.LogCapture();
+        var tuning = ThrowableTuning.From(SettingTable.Parse("setting\tvalue\ngrenade.mass\t0\nblast.radius\t-1\n", "throwables-under-test.tsv", Log.Line));
+        Assert.Equal(0.4f, tuning.Grenade.Mass);
+        Assert.Equal(1.7f, tuning.Blast.Radius);
+        Assert.Contains(log.Lines, l => l.Contains("grenade.mass must be above 0", StringComparison.Ordinal));
+        Assert.NotNull(ThrowableTemplates.Grenade(tuning, new Entity("Blast")));
     }
 
     [Theory]

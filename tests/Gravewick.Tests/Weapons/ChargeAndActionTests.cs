@@ -4,12 +4,10 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class ChargeAndActionTests
 {
     private static Weapon.ChargeConfig Stage(float duration, float damage) =>

@@ -4,12 +4,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Physics;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class FirearmTemplateTests
 {
     private static readonly List<FirearmTuning> Guns = FirearmTable.ReadTuning(Path.Combine(FirearmTable.Directory, "firearms.tsv"));
@@ -96,7 +94,8 @@ public class FirearmTemplateTests
         gun.OpenFire();
         range.Seconds(2.5f);
         gun.Stop();
-        if (gun.projectileObject is not null)
+        // A launcher's round flies off; rays and flames reach the limb.
+        if (gun.projectileObject is { Name: "Projectile" })
             Assert.Contains(range.World.FindAll<RigidBody>(), b => b.Entity.Name == "Projectile(Clone)");
         else
         {

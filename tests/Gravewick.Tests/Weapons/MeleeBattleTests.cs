@@ -1,12 +1,10 @@
 using Gravewick.Battle;
 using Gravewick.Tests.Battle;
-using Gravewick.Tests.Data;
 using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Weapons;
 
 /// <summary>Melee weapons in a real battle: taken in hand, swung at zombies that walk up to bite.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class MeleeBattleTests
 {
     [Theory]

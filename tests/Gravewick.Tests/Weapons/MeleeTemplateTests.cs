@@ -5,13 +5,11 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
 /// <summary>The built melee templates: one per catalogue row, and a real swing through the physics.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class MeleeTemplateTests
 {
     public static TheoryData<string> MeleeSpawns()

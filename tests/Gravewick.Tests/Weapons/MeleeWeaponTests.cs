@@ -3,7 +3,6 @@ using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
 using PlayerController = Gravewick.Players.Player;
@@ -11,7 +10,6 @@ using PlayerController = Gravewick.Players.Player;
 namespace Gravewick.Tests.Weapons;
 
 /// <summary>A weapon's contacts handed to it directly, against the small ragdoll zombies.</summary>
-[Collection(RecordsCollection.Name)]
 public sealed class MeleeWeaponTests
 {
     private readonly RagdollFixture f = new();

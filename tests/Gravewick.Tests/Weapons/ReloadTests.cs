@@ -3,12 +3,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
-using Gravewick.Tests.Data;
 using Gravewick.Weapons;
 
 namespace Gravewick.Tests.Weapons;
 
-[Collection(RecordsCollection.Name)]
 public class ReloadTests
 {
     /// <summary>The reload's events in their order: the old magazine out, wait for the hand, the new one in, a round chambered.</summary>

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieBehaviourTests
 {
     [Theory]

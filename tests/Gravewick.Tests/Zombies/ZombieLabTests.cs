@@ -3,12 +3,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieLabTests
 {
     /// <summary>Every kind walks in and falls under fire; nothing of a ragdoll ever flies off or draws out of place.</summary>
@@ -31,7 +29,9 @@ public sealed class ZombieLabTests
                     $"frame {frame}: {d.Sprite?.Name} drawn at {d.World}");
         }
         var zombies = host.World.FindAll<Zombie>();
-        Assert.Equal(7, zombies.Select(z => z.Entity.Name).Distinct().Count());
+        // Every kind of the zombie folder walks in, however many the table lists.
+        var kinds = project.Resources.LoadAll<Entity>(Gravewick.Content.Zombies.ZombieContent.Folder).Select(t => t.Name).Order();
+        Assert.Equal(kinds, zombies.Select(z => z.Entity.Name.Replace("(Clone)", "")).Distinct().Order());
         Assert.Contains(zombies, z => z.body is null || z.body.isDead);
     }
 }

@@ -1,13 +1,10 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Tests.Bodies;
-using Gravewick.Tests.Data;
 using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Zombies;
 
-[Collection(RecordsCollection.Name)]
 public sealed class ZombieReactionTests
 {
     private static readonly string[] Falls = ["knockback", "kneelDown", "fallDownFront", "fallDownBack"];

@@ -28,45 +28,22 @@ public sealed class PetTuning
     public static PetTuning Parse(string text, string source)
     {
         var tuning = new PetTuning();
-        var table = DataTable.Parse(text, source);
-        if (!table.Header.TryGetValue("pet", out int pet) || !table.Header.TryGetValue("field", out int field) || !table.Header.TryGetValue("value", out int value))
-        {
-            Log.Line($"pets: {source} needs the columns pet, field and value; every pet keeps its defaults");
-            return tuning;
-        }
-        int last = Math.Max(pet, Math.Max(field, value));
-        foreach (var (line, cells) in table.Rows)
-        {
-            if (cells.Length <= last) { Log.Line($"pets: {source} line {line} has {cells.Length} cells, needs {last + 1}; the row is left out"); continue; }
-            tuning.values[(cells[pet].Trim(), cells[field].Trim())] = cells[value].Trim();
-        }
+        var rows = DataTable.Parse(text, source).Build(r => (Pet: r.Text("pet"), Field: r.Text("field"), Value: r.Text("value")), p => Log.Line("pets: " + p));
+        foreach (var (pet, field, value) in rows) tuning.values[(pet, field)] = value;
         return tuning;
     }
 
-    public float Number(string pet, string field, float fallback) =>
-        Get(pet, field, fallback, s => float.Parse(s, NumberStyles.Float, CultureInfo.InvariantCulture));
+    public float Number(string pet, string field, float fallback) => Get(pet, field, fallback, DataRow.ParseNumber);
 
     public int Whole(string pet, string field, int fallback) =>
-        Get(pet, field, fallback, s => int.Parse(s, NumberStyles.Integer, CultureInfo.InvariantCulture));
+        Get(pet, field, fallback, s => int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : throw new FormatException($"'{s}' is not a whole number"));
 
     /// <summary>An "x,y" pair.</summary>
-    public Vector2 Pair(string pet, string field, Vector2 fallback) => Get(pet, field, fallback, ParsePair);
+    public Vector2 Pair(string pet, string field, Vector2 fallback) => Get(pet, field, fallback, s =>
+        s.Split(',') is [var x, var y] ? new Vector2(DataRow.ParseNumber(x.Trim()), DataRow.ParseNumber(y.Trim())) : throw new FormatException($"'{s}' is not x,y"));
 
-    /// <summary>A curve over the campaign day from "day:value" points joined by ";".</summary>
-    public Curve DayCurve(string pet, string field, Curve fallback) => Get(pet, field, fallback, s =>
-        Curve.LinearThrough(s.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Select(point =>
-        {
-            var p = point.Split(':');
-            if (p.Length != 2) throw new FormatException($"'{point}' is not day:value");
-            return (float.Parse(p[0], CultureInfo.InvariantCulture), float.Parse(p[1], CultureInfo.InvariantCulture));
-        }).ToArray()));
-
-    public static Vector2 ParsePair(string s)
-    {
-        var p = s.Split(',');
-        if (p.Length != 2) throw new FormatException($"'{s}' is not x,y");
-        return new Vector2(float.Parse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture), float.Parse(p[1], NumberStyles.Float, CultureInfo.InvariantCulture));
-    }
+    /// <summary>A curve over the campaign day through "day=value" points.</summary>
+    public Curve DayCurve(string pet, string field, Curve fallback) => Get(pet, field, fallback, DataRow.ParseCurve);
 
     private T Get<T>(string pet, string field, T fallback, Func<string, T> parse)
     {
@@ -76,7 +53,7 @@ public sealed class PetTuning
             return fallback;
         }
         try { return parse(text); }
-        catch (Exception e) when (e is FormatException or OverflowException or ArgumentException)
+        catch (FormatException e)
         {
             Report(pet, field, $"cannot be read from '{text}' ({e.Message})");
             return fallback;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gravewick.Engine;
 
@@ -28,20 +27,9 @@ public sealed record QuadrupedKind(string Name, Vector2 Neck, Vector2 Shoulder, 
     public static Dictionary<string, QuadrupedKind> Read(string path)
     {
         var kinds = new Dictionary<string, QuadrupedKind>(StringComparer.Ordinal);
-        if (DataTable.ReadText(path, "pets") is not { } text) return kinds;
-        var table = DataTable.Parse(text, Path.GetFileName(path));
-        string[] columns = ["kind", "neck", "shoulder", "hip", "tail", "paw"];
-        if (columns.FirstOrDefault(c => !table.Header.ContainsKey(c)) is { } missing)
-        {
-            Log.Line($"pets: {table.Source} lacks the column '{missing}'; no skeleton is read from it");
-            return kinds;
-        }
-        string Cell(string[] cells, string column) =>
-            table.Header[column] < cells.Length ? cells[table.Header[column]].Trim() : throw new FormatException($"no '{column}' cell");
-        foreach (var kind in table.Build(c => new QuadrupedKind(Cell(c, "kind"), PetTuning.ParsePair(Cell(c, "neck")), PetTuning.ParsePair(Cell(c, "shoulder")),
-                     PetTuning.ParsePair(Cell(c, "hip")), PetTuning.ParsePair(Cell(c, "tail")), float.Parse(Cell(c, "paw"), NumberStyles.Float, CultureInfo.InvariantCulture)),
-                     problem => Log.Line("pets: " + problem)))
-            kinds[kind.Name] = kind;
+        var built = DataTable.Read(path, "pets")?.Build(r => new QuadrupedKind(r.Text("kind"), r.Point("neck"), r.Point("shoulder"), r.Point("hip"), r.Point("tail"), r.Positive("paw")),
+            problem => Log.Line("pets: " + problem)) ?? [];
+        foreach (var kind in built) kinds[kind.Name] = kind;
         return kinds;
     }
 }

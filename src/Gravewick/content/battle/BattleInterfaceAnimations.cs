@@ -1,4 +1,5 @@
 using Gravewick.Engine.Animation;
+using G = Gravewick.Battle.CampaignGame;
 
 namespace Gravewick.Content.Battle;
 
@@ -14,23 +15,23 @@ public static class BattleInterfaceAnimations
     // The day's pop lives on its own layer, so the first rest of the day does not cut it short.
     public static readonly AnimatorController Controller = new ControllerBuilder("BattleInterface")
         .Layer("Base", l => l
-            .State("Game", new ClipBuilder("Game", 0.5f)
+            .State(G.GameState, new ClipBuilder(G.GameState, 0.5f)
                 .Active(Banner, (0, false)).Active(GameOver, (0, false))
                 .Build())
-            .State("WaveStart", new ClipBuilder("WaveStart", 2f)
+            .State(G.WaveStartState, new ClipBuilder(G.WaveStartState, 2f)
                 .Active(Banner, (0, true), (1.8f, false))
                 .Scale(Banner, Tangents.Smooth, (0, 0.6f, 0.6f), (0.25f, 1.1f, 1.1f), (0.4f, 1, 1))
                 .Active(Progress, (0, false))
                 .Build())
-            .State("WaveRest", new ClipBuilder("WaveRest", 0.5f)
+            .State(G.WaveRestState, new ClipBuilder(G.WaveRestState, 0.5f)
                 .Active(Banner, (0, false)).Active(Progress, (0, true))
                 .Build())
-            .State("GameOver", new ClipBuilder("GameOver", 0.5f)
+            .State(G.GameOverState, new ClipBuilder(G.GameOverState, 0.5f)
                 .Active(GameOver, (0, true)).Active(Banner, (0, false))
                 .Build()))
         .Layer("Intro", l => l
             .State("Idle", null)
-            .State("GameStart", new ClipBuilder("GameStart", 0.6f)
+            .State(G.GameStartState, new ClipBuilder(G.GameStartState, 0.6f)
                 .Scale(DayText, Tangents.Smooth, (0, 1.6f, 1.6f), (0.6f, 1, 1))
                 .Build()))
         .Build();

@@ -12,13 +12,17 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and the item bar, and the controller "Game", whose creation reads all of them; then
-/// the help screen and, on a new campaign's first day, the opening story.
+/// the interface and the item bar, and the controller "Game", whose creation reads all of them;
+/// then the help screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
+    public const string CampaignScene = "CampaignGame", PlaygroundScene = "PlaygroundGame";
+
     public static CampaignGame Build(World world, bool playground)
     {
+        // The arrows and the pad play here; only the battle's dialogs take the focus.
+        world.GetSystem<Engine.UI.UiSystem>().ScreenNavigation = false;
         var camera = BuildCamera(world);
         var environment = BattleBackdrop.Build(world);
         BuildGround(world);
@@ -26,6 +30,7 @@ public static class BattleScene
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
         var bar = ItemBarInterface.Build(world);
+        Music.SceneMusic.Battle(world);
 
         var entity = new Entity("Game");
         var game = entity.AddComponent(new CampaignGame
@@ -35,11 +40,6 @@ public static class BattleScene
             camFollower = camera,
             animator = ui.Animator,
             audioSource = entity.AddComponent<AudioSource>(),
-            restTimePreWave = BattleTuning.RestTimePreWave,
-            zombieDeployDistance = BattleTuning.ZombieDeployDistance,
-            zombiePreWaveByDay = BattleTuning.ZombiePreWaveByDay,
-            maxZombieInMap = BattleTuning.MaxZombieInMap,
-            maxWave = BattleTuning.MaxWave,
             deployButtonProgressRect = ui.RestProgress,
             deployButtonCount = ui.WaveCount,
             dayText = ui.DayText,
@@ -61,8 +61,14 @@ public static class BattleScene
             smartwatch = world.FindAll<Smartwatch>(includeInactive: true).FirstOrDefault()?.Entity,
             placeToolFailAudio = world.Resources.Load<AudioClip>(SoundLibrary.PathOf("place_fail")),
         });
-        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
         entity.AddComponent(new PlacementCursor { game = game, marker = bar.Marker });
+        if (BattleTuning.Waves(playground ? PlaygroundScene : CampaignScene) is { } waves)
+        {
+            game.restTimePreWave = waves.RestTimePreWave;
+            game.zombieDeployDistance = waves.ZombieDeployDistance;
+            game.zombiePreWaveByDay = waves.ZombiePreWaveByDay;
+        }
+        if (Players.Autopilot.Enabled && !playground) entity.AddComponent(new GameOverAutopilot { game = game });
 #if DEBUG
         entity.AddComponent<BattleDebugKeys>();
 #endif

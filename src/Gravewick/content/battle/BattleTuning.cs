@@ -2,22 +2,32 @@ using Gravewick.Engine;
 
 namespace Gravewick.Content.Battle;
 
-/// <summary>The battle's tuning numbers, in one place so a designer can rebalance the days.</summary>
+/// <summary>One battle scene's wave settings: a row of waves.tsv.</summary>
+public sealed record BattleWaves(string Scene, float RestTimePreWave, float ZombieDeployDistance, Curve ZombiePreWaveByDay);
+
+/// <summary>
+/// The battle scene's set-up: the wave settings of waves.tsv, read by column name, and where the
+/// ground, the player and the camera stand.
+/// </summary>
 public static class BattleTuning
 {
-    /// <summary>Base rest between waves in seconds; every twentieth day shortens it by one, never below 2.</summary>
-    public const float RestTimePreWave = 8f;
-    /// <summary>Zombies appear this far right of the player, just out of view.</summary>
-    public const float ZombieDeployDistance = 9f;
-    public const int MaxZombieInMap = 20;
-    public const int MaxWave = 5;
+    public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "battle", "waves.tsv");
 
-    /// <summary>
-    /// Base zombies per wave by day index (day 1 is index 0), rounded up by the battle: three for
-    /// the first four days, four on day 5, then one more about every six days up to eleven on day 50.
-    /// </summary>
-    public static readonly Curve ZombiePreWaveByDay = Curve.LinearThrough(
-        (0, 3), (3, 3), (4, 4), (11, 5), (24, 7), (49, 11));
+    private static readonly Lazy<List<BattleWaves>> Rows = new(() => Read(DefaultPath));
+
+    /// <summary>The wave settings of <paramref name="scene"/>, or null after a log line when waves.tsv has no row for it.</summary>
+    public static BattleWaves? Waves(string scene)
+    {
+        var row = Rows.Value.Find(r => r.Scene == scene);
+        if (row is null) Log.Line($"battle: waves.tsv has no row for the scene {scene}; its waves keep the controller's empty settings");
+        return row;
+    }
+
+    public static List<BattleWaves> Read(string path) =>
+        DataTable.Read(path, "battle") is { } table ? table.Build(Row, problem => Log.Line("battle: " + problem)) : [];
+
+    private static BattleWaves Row(DataRow r) =>
+        new(r.Text("scene"), r.Float("restTimePreWave", 0f), r.Float("zombieDeployDistance", 0f), r.Optional("zombiePreWaveByDay") is null ? new Curve() : r.Curve("zombiePreWaveByDay"));
 
     /// <summary>The ground entity's height: its eight lanes lie between about −0.28 and −2.22.</summary>
     public const float GroundY = 0f;

@@ -6,6 +6,6 @@ namespace Gravewick.Content.Battle;
 /// <summary>The campaign's battle: one day of waves.</summary>
 public sealed class CampaignGameScene : ISceneBuilder
 {
-    public string Name => "CampaignGame";
+    public string Name => BattleScene.CampaignScene;
     public void Build(World world) => BattleScene.Build(world, playground: false);
 }

@@ -19,7 +19,7 @@ public sealed record ItemBarParts(GridLayoutGroup List, Entity ButtonTemplate, E
 /// </summary>
 public static class ItemBarInterface
 {
-    public const float ButtonSize = 74f, Spacing = 8f;
+    public const float ButtonSize = 70f, Spacing = 7f;
     /// <summary>Nine buttons fit a row; more wrap to a second row above.</summary>
     public const int Columns = 9;
     private static readonly Color CountColor = Color.FromHex("#f3efe0");

@@ -48,6 +48,7 @@ public sealed class CatalogueContent : IContentProvider
             limit = row.Limit,
             quantity = row.Quantity,
             inGamePriority = row.InGamePriority,
+            effect = row.Effect,
         });
         root.AddChild("Sprite").AddComponent<SpriteRenderer>().SpriteName = row.Icon;
         return root;

@@ -4,16 +4,15 @@ using Gravewick.Data;
 namespace Gravewick.Content.Catalogue;
 
 /// <summary>
-/// Reads the tab-separated item table. Lines starting with "#" and blank lines are comments; the
-/// first other line names the columns, so their order is free. A row that cannot be read is
-/// reported with its line number and left out; the other rows still load.
+/// Reads the item table by column name. A row that cannot be read is reported with its line and
+/// column and left out; the other rows still load.
 /// </summary>
 public static class CatalogueTable
 {
     public static readonly string[] Columns =
     {
         "name", "type", "title", "cost", "buyableAfterDay", "unbuyableAfterDay", "showable", "weight", "turretUsable",
-        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "builtBy",
+        "requireItem", "limit", "quantity", "inGamePriority", "icon", "spawn", "effect",
     };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "catalogue", "items.tsv");
@@ -23,45 +22,28 @@ public static class CatalogueTable
     {
         var problems = new List<string>();
         var table = DataTable.Parse(text, source);
-        var missing = Columns.Where(c => !table.Header.ContainsKey(c)).ToList();
+        var missing = Columns.Where(c => !table.Has(c)).ToList();
         if (missing.Count > 0)
         {
             problems.Add($"{source}: the header lacks the columns {string.Join(", ", missing)}; no entry is loaded");
             return (new List<CatalogueRow>(), problems);
         }
-        var rows = table.Build(cells => ReadRow(cells, table.Header), problems.Add);
+        var rows = table.Build(ReadRow, problems.Add);
         CheckReferences(rows, source, problems);
         return (rows, problems);
     }
 
-    private static CatalogueRow ReadRow(string[] cells, Dictionary<string, int> header)
+    private static CatalogueRow ReadRow(DataRow r)
     {
-        string Cell(string column) => header[column] < cells.Length ? cells[header[column]].Trim() : "";
-        int Int(string column) => int.TryParse(Cell(column), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
-            ? v : throw new FormatException($"{column} '{Cell(column)}' is not a whole number");
-        bool Flag(string column) => Cell(column) switch
-        {
-            "1" => true,
-            "0" or "" => false,
-            var other => throw new FormatException($"{column} '{other}' is neither 1 nor 0"),
-        };
-
-        string name = Cell("name");
-        if (name.Length == 0) throw new FormatException("the name is empty");
-        // Only the names: a number would silently mean whatever kind carries it.
-        if (!Enum.GetNames<ItemType>().Contains(Cell("type")))
-            throw new FormatException($"type '{Cell("type")}' of '{name}' is not one of {string.Join(", ", Enum.GetNames<ItemType>())}");
-        var type = Enum.Parse<ItemType>(Cell("type"));
-        if (!float.TryParse(Cell("weight"), NumberStyles.Float, CultureInfo.InvariantCulture, out var weight) || !float.IsFinite(weight))
-            throw new FormatException($"weight '{Cell("weight")}' of '{name}' is not a number");
-        int quantity = Int("quantity");
-        if (quantity < 1) throw new FormatException($"quantity of '{name}' must be at least 1");
-        if (type == ItemType.Gold && !int.TryParse(Cell("title"), NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
+        string name = r.Text("name");
+        var type = r.Enum<ItemType>("type");
+        string title = r.Cell("title");
+        if (type == ItemType.Gold && !int.TryParse(title, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             throw new FormatException($"the title of the gold pack '{name}' must be its number of coins");
-
-        return new CatalogueRow(name, type, Cell("title"), Int("cost"), Int("buyableAfterDay"), Int("unbuyableAfterDay"),
-            Flag("showable"), weight, Flag("turretUsable"), Cell("requireItem"), Int("limit"), quantity, Int("inGamePriority"),
-            Cell("icon"), Cell("spawn"), Cell("builtBy"));
+        return new CatalogueRow(name, type, title, r.Int("cost", 0), r.Int("buyableAfterDay", 0), r.Int("unbuyableAfterDay", 0),
+            r.Flag("showable", whenEmpty: false), r.Float("weight", 0f), r.Flag("turretUsable", whenEmpty: false), r.Cell("requireItem"),
+            r.Int("limit", 0), r.Int("quantity", 1), r.Int("inGamePriority"), r.Cell("icon"), r.Cell("spawn"),
+            r.Optional("effect") is null ? null : r.Parsed("effect", ServiceEffect.Parse));
     }
 
     // Names are identities, so a repeat or a dangling upgrade reference would corrupt records later.

@@ -197,20 +197,9 @@ public static class GoreEffects
     /// <summary>A one-shot burst at the start, in world space, blood-coloured.</summary>
     private static ParticleSystem System(Entity root, string name, (int Min, int Max) count, (float, float) life, (float, float) speed, (float, float) size, float gravity)
     {
-        var e = name.Length == 0 ? root : root.AddChild(name);
-        var ps = e.AddComponent<ParticleSystem>();
-        var main = ps.Main;
-        main.Looping = false;
-        main.Duration = 0.1f;
-        main.StartLifetime = new FloatRange(life.Item1, life.Item2);
-        main.StartSpeed = new FloatRange(speed.Item1, speed.Item2);
-        main.StartSize = new FloatRange(size.Item1, size.Item2);
-        main.StartColor = new ColorRange(BloodBright, BloodDark);
-        main.GravityModifier = gravity;
-        main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = count.Max;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new Burst(0f, count.Min, count.Max));
+        var ps = ParticleBursts.OneShot(root, name, count, life, speed, size);
+        ps.Main.StartColor = new ColorRange(BloodBright, BloodDark);
+        ps.Main.GravityModifier = gravity;
         return ps;
     }
 

@@ -1,5 +1,6 @@
 using Gravewick.Engine.Animation;
 using static Gravewick.Content.Player.PlayerRig;
+using P = Gravewick.Players.Player;
 
 namespace Gravewick.Content.Player;
 
@@ -12,7 +13,7 @@ namespace Gravewick.Content.Player;
 /// </summary>
 public static class PlayerAnimations
 {
-    public const string Idle = "Idle", Walk = "Walk", WalkBack = "WalkBack", Kick = "PlayerKick", Throw = "Throw", Banana = "Banana", Place = "Place";
+    public const string Idle = "Idle", Walk = "Walk", WalkBack = "WalkBack", Kick = P.KickState, Throw = "Throw", Banana = "Banana", Place = "Place";
     /// <summary>Below this the stick or keys count as let go.</summary>
     private const float Still = 0.1f;
     /// <summary>The walk is keyed for a speed of 2; the rig's "speed" scales it.</summary>
@@ -26,30 +27,30 @@ public static class PlayerAnimations
     private static AnimatorController Build()
     {
         return new ControllerBuilder("Player")
-            .Float("xInput").Float("yInput").Float("speed", 2f)
-            .Trigger("thrownItem").Trigger("banana").Trigger("placeItem")
+            .Float(P.XInputParameter).Float(P.YInputParameter).Float(P.SpeedParameter, 2f)
+            .Trigger(P.ThrownItemTrigger).Trigger(P.BananaTrigger).Trigger(P.PlaceItemTrigger)
             .Layer("Base", l =>
             {
                 l.State(Idle, IdleClip());
-                l.State(Walk, WalkClip(Walk, backwards: false), WalkSpeedScale, "speed");
-                l.State(WalkBack, WalkClip(WalkBack, backwards: true), WalkSpeedScale, "speed");
+                l.State(Walk, WalkClip(Walk, backwards: false), WalkSpeedScale, P.SpeedParameter);
+                l.State(WalkBack, WalkClip(WalkBack, backwards: true), WalkSpeedScale, P.SpeedParameter);
                 l.State(Kick, KickClip());
                 l.State(Throw, ThrowClip());
                 l.State(Banana, BananaClip());
                 l.State(Place, PlaceClip());
 
-                l.Transition(Idle, WalkBack).Less("xInput", -Still);
-                l.Transition(Idle, Walk).Greater("xInput", Still);
-                l.Transition(Idle, Walk).Greater("yInput", Still);
-                l.Transition(Idle, Walk).Less("yInput", -Still);
-                l.Transition(Walk, WalkBack).Less("xInput", -Still).Duration(0.1f);
-                l.Transition(Walk, Idle).Less("xInput", Still).Greater("xInput", -Still).Less("yInput", Still).Greater("yInput", -Still).Duration(0.15f);
-                l.Transition(WalkBack, Idle).Greater("xInput", -Still).Duration(0.1f);
+                l.Transition(Idle, WalkBack).Less(P.XInputParameter, -Still);
+                l.Transition(Idle, Walk).Greater(P.XInputParameter, Still);
+                l.Transition(Idle, Walk).Greater(P.YInputParameter, Still);
+                l.Transition(Idle, Walk).Less(P.YInputParameter, -Still);
+                l.Transition(Walk, WalkBack).Less(P.XInputParameter, -Still).Duration(0.1f);
+                l.Transition(Walk, Idle).Less(P.XInputParameter, Still).Greater(P.XInputParameter, -Still).Less(P.YInputParameter, Still).Greater(P.YInputParameter, -Still).Duration(0.15f);
+                l.Transition(WalkBack, Idle).Greater(P.XInputParameter, -Still).Duration(0.1f);
                 foreach (var done in new[] { Kick, Throw, Banana, Place })
                     l.Transition(done, Idle).ExitTime(1f).Duration(0.05f);
-                l.AnyState(Throw).If("thrownItem").NotToSelf();
-                l.AnyState(Banana).If("banana").NotToSelf();
-                l.AnyState(Place).If("placeItem").NotToSelf();
+                l.AnyState(Throw).If(P.ThrownItemTrigger).NotToSelf();
+                l.AnyState(Banana).If(P.BananaTrigger).NotToSelf();
+                l.AnyState(Place).If(P.PlaceItemTrigger).NotToSelf();
             })
             .Build();
     }

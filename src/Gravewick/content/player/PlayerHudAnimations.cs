@@ -8,7 +8,7 @@ namespace Gravewick.Content.Player;
 /// </summary>
 public static class PlayerHudAnimations
 {
-    public const string HurtState = "HurtPlayer";
+    private const string HurtState = Players.Player.HurtFlashState;
 
     public static readonly AnimatorController HurtFlash = new ControllerBuilder("HurtFlash")
         .Layer("Base", l => l
@@ -19,10 +19,10 @@ public static class PlayerHudAnimations
         .Build();
 
     public static readonly AnimatorController Heartbeat = new ControllerBuilder("Heartbeat")
-        .Float("speed", 1f).Float("health", 100f)
+        .Float(Players.Heartbeat.SpeedParameter, 1f).Float(Players.Heartbeat.HealthParameter, 100f)
         .Layer("Base", l => l.State("Beat", new ClipBuilder("Beat", 1f, loop: true)
             .Scale("", Tangents.Smooth, (0, 1, 1), (0.1f, 1.22f, 1.22f), (0.2f, 1, 1), (0.3f, 1.12f, 1.12f), (0.45f, 1, 1), (1f, 1, 1))
             .Event(0.05f, "PlayAudio")
-            .Build(), speedParameter: "speed"))
+            .Build(), speedParameter: Players.Heartbeat.SpeedParameter))
         .Build();
 }

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-
 using Gravewick.Playground;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Playground;
@@ -59,6 +58,8 @@ public static class PlaygroundPanel
         var close = Widgets.Button(panel, "Close", Loc.T("playground.resume"), Vector2.Zero, setting.Close);
         close.GetComponent<RectTransform>()!.Place(new(1, 0), new(-24, 16), new(220, 52));
         setting.canvas!.GetComponent<Modal>()!.CloseButton = close.GetComponent<Button>();
+        var settings = Widgets.Button(panel, "Settings", "", Vector2.Zero, () => SettingsScreen.Show(panel.World!)).Localize("options.open");
+        settings.GetComponent<RectTransform>()!.Place(new(1, 0), new(-260, 16), new(180, 52));
     }
 
     private static void PlayerColumn(Entity panel, PlaygroundSetting s)

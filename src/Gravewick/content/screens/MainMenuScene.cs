@@ -1,14 +1,14 @@
 using System.Numerics;
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Screens;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 using Gravewick.Zombies;
 using Vr;
 using Vr.Android;
-using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -28,11 +28,14 @@ public sealed class MainMenuScene : ISceneBuilder
 
     public void Build(World world)
     {
-        EnsureHostBridge(world);
+        HostBridge.Ensure(world);
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.MenuPiece);
 
         MainMenu? menu = null;
         var views = MainMenuInterface.Build(world, () => menu!);
+        MenuCorner.Build(world, views.Menu.Parent!);
+        views.AdFree.Entity.AddComponent<AdvertsOnly>();
         var launcher = world.CreateEntity("ZombieLauncher", localPosition: new Vector3(LaunchX, MainMenuBackdrop.StreetY, 0f));
 
         var entity = new Entity("MainMenu");
@@ -52,19 +55,7 @@ public sealed class MainMenuScene : ISceneBuilder
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
-        views.Hints.Entity.Localize(MainMenuInterface.HintsKey(menu.CanContinue));
-    }
-
-    /// <summary>
-    /// The host bridge lives on one entity that survives scene loads; the first scene creates it.
-    /// A bridge left behind by another world (tests) is replaced.
-    /// </summary>
-    private static void EnsureHostBridge(World world)
-    {
-        if (Constant.instance is { } live && live.World == world && !live.Entity.IsDestroyed) return;
-        Constant.instance = null;
-        var bridge = world.CreateEntity("RewardNode");
-        bridge.AddComponent<RewardNode>();
-        bridge.AddComponent<Constant>();
+        string hints = MainMenuInterface.HintsKey(menu.CanContinue);
+        DeviceHint.Attach(views.Hints.Entity, hints, hints + ".pad");
     }
 }

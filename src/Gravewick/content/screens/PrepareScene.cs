@@ -1,5 +1,5 @@
+using Gravewick.Content.Music;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Screens;
 using Gravewick.Shell;
@@ -17,6 +17,7 @@ public sealed class PrepareScene : ISceneBuilder
     public void Build(World world)
     {
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.CalmPiece);
 
         CampaignPrepare? prepare = null;
         var views = PrepareInterface.Build(world, () => prepare!);

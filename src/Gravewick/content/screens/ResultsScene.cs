@@ -1,3 +1,4 @@
+using Gravewick.Content.Music;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Players;
@@ -16,6 +17,7 @@ public sealed class ResultsScene : ISceneBuilder
     public void Build(World world)
     {
         MainMenuBackdrop.BuildWithCamera(world);
+        SceneMusic.Background(world, SceneMusic.CalmPiece);
         CampaignFinish? finish = null;
         var views = ResultsInterface.Build(world, DO.Campaign.day, () => finish!);
 

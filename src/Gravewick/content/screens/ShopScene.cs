@@ -1,3 +1,4 @@
+using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Rendering;
@@ -23,6 +24,7 @@ public sealed class ShopScene : ISceneBuilder
         camera.Tag = Camera.MainCameraTag;
         camera.AddComponent<Camera>().BackgroundColor = Color.FromHex("#1d1f1a");
 
+        SceneMusic.Background(world, SceneMusic.CalmPiece);
         CampaignShop? shop = null;
         var views = ShopInterface.Build(world, () => shop!);
         var sound = Clip(world, BuySound);

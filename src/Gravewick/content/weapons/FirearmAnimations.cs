@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
+using Gravewick.Weapons;
 
 namespace Gravewick.Content.Weapons;
 
@@ -23,14 +24,15 @@ public static class FirearmAnimations
     public static AnimatorController Controller(FirearmTuning tuning, FirearmRigging rig, AudioClip? cock, AudioClip? magazineOut, AudioClip? magazineIn)
     {
         string name = tuning.Name;
-        return new ControllerBuilder("Firearm" + name).Float("speed", 1f)
+        string cockState = Weapon.CockState(name), magazineState = Weapon.MagazineState(name);
+        return new ControllerBuilder("Firearm" + name).Float(Weapon.SpeedParameter, 1f)
             .Layer("Base", l =>
             {
                 l.State("Idle", Idle(rig));
-                l.State("Cock" + name, Cock(tuning, rig, cock), speedParameter: "speed");
-                l.State("Magazine" + name, Reload(tuning, rig, cock, magazineOut, magazineIn), speedParameter: "speed");
-                l.Transition("Cock" + name, "Idle").ExitTime(1f);
-                l.Transition("Magazine" + name, "Idle").ExitTime(1f);
+                l.State(cockState, Cock(tuning, rig, cock), speedParameter: Weapon.SpeedParameter);
+                l.State(magazineState, Reload(tuning, rig, cock, magazineOut, magazineIn), speedParameter: Weapon.SpeedParameter);
+                l.Transition(cockState, "Idle").ExitTime(1f);
+                l.Transition(magazineState, "Idle").ExitTime(1f);
             })
             .Build();
     }

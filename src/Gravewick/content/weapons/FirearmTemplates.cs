@@ -15,7 +15,7 @@ namespace Gravewick.Content.Weapons;
 /// Name (Weapon, Animator, AudioSource)
 ///   Body (the gun sprite; the animations move it)
 ///     RightHandHandler  LeftHandHandler  MagazineHandler  PutbackPos
-///     MagazinePos/Magazine   BulletFire   BulletShell*   BulletClip*   BulletLine*   Projectile*   LauncherSmoke
+///     MagazinePos/Magazine   BulletFire   BulletShell*   BulletClip*   BulletLine*   Projectile* or Flame*   LauncherSmoke
 /// </code>
 /// (* inactive templates copied per shot). Sprites keep their order among themselves; the rig
 /// moves the whole set to its slot.
@@ -80,8 +80,13 @@ public static class FirearmTemplates
             projectileForce = tuning.ProjectileForce,
             chargeConfigs = tuning.Charge.Select(s => new Weapon.ChargeConfig
             {
-                duration = s.Duration, damage = s.Damage, penetration = s.Penetration, stoppingPower = s.StoppingPower,
-                recoil = s.Recoil, shakePower = s.ShakePower, fireAudio = Sound(s.Sound),
+                duration = s.Duration,
+                damage = s.Damage,
+                penetration = s.Penetration,
+                stoppingPower = s.StoppingPower,
+                recoil = s.Recoil,
+                shakePower = s.ShakePower,
+                fireAudio = Sound(s.Sound),
             }).ToArray(),
         };
         var tink = new[] { Sound("shell_tink"), Sound("shell_tink_2") }.OfType<AudioClip>().ToArray();
@@ -93,7 +98,9 @@ public static class FirearmTemplates
         if (tuning.Clip is { } clipSprite)
             weapon.bulletClip = FirearmParts.Shell(body, "BulletClip", "weapons/" + clipSprite, rig.Ejection, new[] { Sound("shell_tink") }.OfType<AudioClip>().ToArray(), clip: true);
         if (tuning.Muzzle == MuzzleKind.Flash && tuning.ProjectileForce <= 0f) weapon.bulletLine = FirearmParts.Tracer(body, tuning.Damage);
-        if (tuning.ProjectileForce > 0f)
+        // A flame gun's projectile is its flames; any other gun's is the round it launches.
+        if (tuning.ProjectileForce > 0f && tuning.Muzzle == MuzzleKind.Particle) FlamethrowerFlames.Arm(weapon, body, rig.Muzzle, resources);
+        else if (tuning.ProjectileForce > 0f)
         {
             weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine, resources.Load<Entity>(ThrowableContent.Explosion));
             weapon.launcherSmoke = FirearmParts.Smoke(body, rig.Muzzle);

@@ -2,7 +2,7 @@ using Gravewick.Shell;
 
 namespace Gravewick.Content.Weapons;
 
-/// <summary>Registers one melee weapon template per tuning row under "MeleeWeapons/&lt;name&gt;", built on first load.</summary>
+/// <summary>Registers one melee weapon template per row of melee.tsv under "MeleeWeapons/&lt;name&gt;", built on first load.</summary>
 public sealed class MeleeContent : IContentProvider
 {
     public const string Folder = "MeleeWeapons/";
@@ -10,7 +10,7 @@ public sealed class MeleeContent : IContentProvider
     public void Register(Gravewick.Engine.Project project)
     {
         var resources = project.Resources;
-        foreach (var tuning in MeleeTable.Rows)
+        foreach (var tuning in MeleeTable.Read(MeleeTable.DefaultPath))
             resources.Register(Folder + tuning.Name, () => MeleeTemplates.Build(tuning, resources));
     }
 }

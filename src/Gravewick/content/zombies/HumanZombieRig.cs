@@ -69,7 +69,7 @@ public static class HumanZombieRig
             if (bone.Shape is null) continue;
             limb.Tag = "Body";
             var part = AddPhysics(limb, bone.Shape, parent == root ? null : parent.GetComponent<RigidBody>(), bone.Lower, bone.Upper);
-            Tune(part, tuning.TryGetValue(bone.Row, out var t) ? t : null, hitEffect);
+            Tune(part, ZombieTables.Limb(tuning, bone.Row), hitEffect);
             if (bone.Blood is not null) part.bloodSprites = ZombieLooks.AddBloodOverlay(limb, bone.Blood);
             parts[path] = part;
         }

@@ -1,5 +1,6 @@
 using Gravewick.Engine.Animation;
 using static Gravewick.Content.Zombies.ZombieDogRig;
+using P = Gravewick.Zombies.ZombieAnimator;
 
 namespace Gravewick.Content.Zombies;
 
@@ -23,7 +24,7 @@ public static class ZombieDogAnimations
         var reach = Stand.With(0f, 0.36f, (FarFrontLeg, 40), (NearFrontLeg, 30), (FarHindLeg, -30), (NearHindLeg, -40), (Torso, 4), (Head, 8), (Tail, 30));
         var gather = Stand.With(0f, 0.40f, (FarFrontLeg, -30), (NearFrontLeg, -40), (FarHindLeg, 35), (NearHindLeg, 25), (Torso, -4), (Head, -6), (Tail, 10));
         // A 0.5 s gallop stride covers about 1.2 m: at "speed" 2.4 it plays at its own pace.
-        l.State("Run", Builder("Run", 0.5f, true, (0f, reach), (0.25f, gather), (0.5f, reach)).Event(0f, "CanWeaponKnockBack").Build(), 0.42f, "speed");
+        l.State("Run", Builder("Run", 0.5f, true, (0f, reach), (0.25f, gather), (0.5f, reach)).Event(0f, "CanWeaponKnockBack").Build(), 0.42f, P.Speed);
         var lunge = Stand.With(0.1f, 0.33f, (Torso, -10), (Head, -22), (FarFrontLeg, 20), (NearFrontLeg, 30), (FarHindLeg, -20), (NearHindLeg, -10));
         l.State("Attack", Builder("Attack", 0.6f, true, (0f, Stand), (0.25f, lunge), (0.35f, lunge), (0.6f, Stand)).Event(0.28f, "Attack").Build());
         var hop = Stand.With(-0.08f, 0.5f, (Torso, 20), (Head, 24), (FarFrontLeg, 40), (NearFrontLeg, 50), (FarHindLeg, 20), (NearHindLeg, 10), (Tail, -20));
@@ -42,24 +43,24 @@ public static class ZombieDogAnimations
         l.State("Feed", Clip("Feed", 0.8f, true, (0f, feed), (0.4f, feed.With(null, null, (Head, -20))), (0.8f, feed)));
         l.State("Dazed", Clip("Dazed", 1f, true, (0f, Stand.With(null, null, (Head, -25))), (0.5f, Stand.With(null, null, (Head, 15), (Torso, 5))), (1f, Stand.With(null, null, (Head, -25)))));
 
-        foreach (var fall in new[] { "fallDownFront", "fallDownBack", "kneelDown" })
+        foreach (var fall in new[] { P.FallDownFront, P.FallDownBack, P.KneelDown })
             l.AnyState("Fall").If(fall).NotToSelf().Duration(0.08f);
-        l.AnyState("Knockback").If("knockback").NotToSelf().Duration(0.06f);
-        l.AnyState("Feed").If("isPlayerDead").NotToSelf().Duration(0.3f);
-        l.AnyState("Trapped").If("isTrapped").IfNot("isPlayerDead").NotToSelf().Duration(0.15f);
-        l.AnyState("Dazed").If("isFlummoxing").If("isMoveable").NotToSelf().Duration(0.2f);
-        l.Transition("Run", "Attack").If("isAttackable").Duration(0.1f);
-        l.Transition("Attack", "Run").IfNot("isAttackable").Duration(0.15f);
-        l.Transition("Run", "Attracted").If("isAttract").Duration(0.3f);
-        l.Transition("Attracted", "Run").IfNot("isAttract").Duration(0.3f);
-        l.Transition("Knockback", "Rest").ExitTime(1f).If("isResting").Duration(0.15f);
-        l.Transition("Knockback", "Recover").ExitTime(1f).IfNot("isResting").Duration(0.1f);
-        l.Transition("Rest", "Recover").IfNot("isResting").Duration(0.15f);
+        l.AnyState("Knockback").If(P.Knockback).NotToSelf().Duration(0.06f);
+        l.AnyState("Feed").If(P.IsPlayerDead).NotToSelf().Duration(0.3f);
+        l.AnyState("Trapped").If(P.IsTrapped).IfNot(P.IsPlayerDead).NotToSelf().Duration(0.15f);
+        l.AnyState("Dazed").If(P.IsFlummoxing).If(P.IsMoveable).NotToSelf().Duration(0.2f);
+        l.Transition("Run", "Attack").If(P.IsAttackable).Duration(0.1f);
+        l.Transition("Attack", "Run").IfNot(P.IsAttackable).Duration(0.15f);
+        l.Transition("Run", "Attracted").If(P.IsAttract).Duration(0.3f);
+        l.Transition("Attracted", "Run").IfNot(P.IsAttract).Duration(0.3f);
+        l.Transition("Knockback", "Rest").ExitTime(1f).If(P.IsResting).Duration(0.15f);
+        l.Transition("Knockback", "Recover").ExitTime(1f).IfNot(P.IsResting).Duration(0.1f);
+        l.Transition("Rest", "Recover").IfNot(P.IsResting).Duration(0.15f);
         l.Transition("Recover", "Run").ExitTime(1f).Duration(0.1f);
         l.Transition("Fall", "Lie").ExitTime(1f).Duration(0.1f);
-        l.Transition("Lie", "GetUp").IfNot("isResting").Duration(0.15f);
+        l.Transition("Lie", "GetUp").IfNot(P.IsResting).Duration(0.15f);
         l.Transition("GetUp", "Run").ExitTime(1f).Duration(0.1f);
-        l.Transition("Trapped", "Run").IfNot("isTrapped").Duration(0.2f);
-        l.Transition("Dazed", "Run").IfNot("isFlummoxing").Duration(0.2f);
+        l.Transition("Trapped", "Run").IfNot(P.IsTrapped).Duration(0.2f);
+        l.Transition("Dazed", "Run").IfNot(P.IsFlummoxing).Duration(0.2f);
     });
 }

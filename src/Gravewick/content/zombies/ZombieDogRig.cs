@@ -17,19 +17,7 @@ public static class ZombieDogRig
         FarHindLeg = Torso + "/LeftThighRb", NearHindLeg = Torso + "/RightThighRb", Tail = Torso + "/Tail";
     public const float TorsoHeight = 0.38f;
 
-    /// <summary>Per limb: damage ratio, resistance, break share, knockback chance.</summary>
-    private static readonly Dictionary<string, LimbTuning> Tuning = new()
-    {
-        [Torso] = new(Torso, 1f, 120f, 9f, 0.3f, false),
-        [Head] = new(Head, 2f, 80f, 0.7f, 0.3f, false),
-        [FarFrontLeg] = new(FarFrontLeg, 0.5f, 40f, 0.35f, 0.1f, false),
-        [NearFrontLeg] = new(NearFrontLeg, 0.5f, 40f, 0.35f, 0.2f, false),
-        [FarHindLeg] = new(FarHindLeg, 0.5f, 40f, 0.35f, 0.1f, false),
-        [NearHindLeg] = new(NearHindLeg, 0.5f, 40f, 0.35f, 0.2f, false),
-        [Tail] = new(Tail, 0.2f, 10f, 0.3f, 0f, false),
-    };
-
-    public static Dictionary<string, BodyPart> Build(Entity root, Color tint, Entity? hitEffect)
+    public static Dictionary<string, BodyPart> Build(Entity root, Color tint, IReadOnlyDictionary<string, LimbTuning> tuning, Entity? hitEffect)
     {
         var dark = new Color(tint.R * 0.8f, tint.G * 0.8f, tint.B * 0.8f, 1f);
         var torso = Limb(root, null, "DogBody", "body", new Vector2(0f, TorsoHeight), 50, tint, new BoxCollider { Size = new(0.72f, 0.3f), Offset = new(0f, 0.01f) }, 0, 0);
@@ -44,7 +32,7 @@ public static class ZombieDogRig
         Add(Head, "HeadRb", "head", new(0.29f, 0.08f), 60, tint, new CircleCollider { Radius = 0.12f, Offset = new(0.12f, 0.02f) }, -35, 35);
         Add(NearHindLeg, "RightThighRb", "leg_back", new(-0.22f, -0.03f), 70, tint, Leg(), -60, 60);
         Add(NearFrontLeg, "CalfRb", "leg_front", new(0.21f, -0.04f), 80, tint, Leg(), -60, 60);
-        foreach (var (path, part) in parts) HumanZombieRig.Tune(part, Tuning[path], hitEffect);
+        foreach (var (path, part) in parts) HumanZombieRig.Tune(part, ZombieTables.Limb(tuning, path), hitEffect);
         parts[Torso].childBodyParts = parts.Where(p => p.Key != Torso).Select(p => p.Value).ToArray();
         return parts;
     }

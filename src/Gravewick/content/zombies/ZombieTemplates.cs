@@ -43,10 +43,21 @@ public static class ZombieTemplates
         var animator = root.AddComponent(new Animator { Controller = kind.IsDog ? ZombieControllers.Dog : ZombieControllers.Human });
         var zombie = root.AddComponent(new Zombie
         {
-            title = kind.Title, deployPriority = ZombieTables.DeployCurve(kind.Deploy), deployAfterDay = kind.DeployAfterDay,
-            health = kind.Health, damage = kind.Damage, money = kind.Money, speed = kind.Speed, realSpeed = kind.Speed,
-            isDog = kind.IsDog, vomitChance = kind.VomitChance, speedDeviation = kind.SpeedDeviation, attackSleep = AttackSleep,
-            rb = rb, col = col, animator = animator,
+            title = kind.Title,
+            deployPriority = kind.DeployPriority,
+            deployAfterDay = kind.DeployAfterDay,
+            health = kind.Health,
+            damage = kind.Damage,
+            money = kind.Money,
+            speed = kind.Speed,
+            realSpeed = kind.Speed,
+            isDog = kind.IsDog,
+            vomitChance = kind.VomitChance,
+            speedDeviation = kind.SpeedDeviation,
+            attackSleep = AttackSleep,
+            rb = rb,
+            col = col,
+            animator = animator,
         });
         var body = root.AddComponent(new Body { audioSource = audio });
         zombie.body = body;
@@ -55,7 +66,7 @@ public static class ZombieTemplates
         Dictionary<string, BodyPart> parts;
         if (kind.IsDog)
         {
-            parts = ZombieDogRig.Build(root, kind.Tint, hitEffect);
+            parts = ZombieDogRig.Build(root, kind.Tint, limbs, hitEffect);
             body.chest = root.Find(ZombieDogRig.Torso);
             body.mouth = AddMouth(root.Find(ZombieDogRig.Head)!, new Vector2(0.23f, -0.01f));
         }
@@ -118,7 +129,7 @@ public static class ZombieTemplates
         col.Density = HumanZombieRig.LimbDensity;
         piece.AddComponent(col);
         var part = piece.AddComponent<BodyPart>();
-        HumanZombieRig.Tune(part, limbs.TryGetValue("Gear", out var t) ? t : null, hitEffect);
+        HumanZombieRig.Tune(part, ZombieTables.Limb(limbs, "Gear"), hitEffect);
         zombie.dropWhenDown.Add(piece);
     }
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Gravewick.Engine;
+using Vr.I18n;
 
 namespace Vr;
 
@@ -11,10 +12,12 @@ namespace Vr;
 /// </summary>
 public sealed class Constant : Component, IAwake, IOnDestroy
 {
-    public static Constant? instance;
+    // One bridge and one listener per game thread, as the battle: parallel test worlds keep their own.
+    [ThreadStatic] public static Constant? instance;
+    [ThreadStatic] private static Action? quitRequested;
 
-    /// <summary>Raised by <see cref="exit"/> in test mode; the desktop closes its window.</summary>
-    public static event Action? QuitRequested;
+    /// <summary>Raised by <see cref="exit"/> in test mode on the game thread; the desktop closes its window.</summary>
+    public static event Action? QuitRequested { add => quitRequested += value; remove => quitRequested -= value; }
 
     public bool isTest = true;
     // The last values obtained from the host; they are the answers when no host is reached.
@@ -22,7 +25,6 @@ public sealed class Constant : Component, IAwake, IOnDestroy
     public bool bAdProj = true;
     public bool bReward = true;
     public int nPlan;
-    public string sChannel = "xiaomi";
     public int nAge = 8;
     /// <summary>Exactly the callback of the latest rewarded-video request.</summary>
     public List<Action>? rewardEvent;
@@ -42,10 +44,17 @@ public sealed class Constant : Component, IAwake, IOnDestroy
         if (instance == this) instance = null;
     }
 
+    /// <summary>The channel, kept in one place for the whole game (see <see cref="LocalizationManager.Channel"/>): no host answers differently.</summary>
+    public string sChannel
+    {
+        get => LocalizationManager.Channel;
+        set => LocalizationManager.Channel = value;
+    }
+
     public int getStatus() => Answer("getStatus", isTest ? 0 : nStatus);
     public bool getAdProj() => Answer("getAdProj", !isTest && bAdProj);
     public bool getReward() => Answer("getReward", !isTest && bReward);
-    public string getChannel() => Answer("getChannel", isTest ? "none" : sChannel);
+    public string getChannel() => Answer("getChannel", sChannel);
     public string getRuanZhu() => Answer("getRuanZhu", "");
     public int getAge() => Answer("getAge", isTest ? 18 : nAge);
     public int getPlan() => Answer("getPlan", isTest ? 0 : nPlan);
@@ -53,7 +62,7 @@ public sealed class Constant : Component, IAwake, IOnDestroy
     public void exit()
     {
         Log.Line("exit");
-        if (isTest) QuitRequested?.Invoke();
+        if (isTest) quitRequested?.Invoke();
     }
 
     public void moreGame() => HostOnly("moreGame");

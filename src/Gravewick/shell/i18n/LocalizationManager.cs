@@ -11,17 +11,32 @@ public sealed class LocalizationManager
 {
     public const string LangKey = "lang";
     public const string OverseasChannel = "overseas";
+    /// <summary>The channel of a build no store distributes (the desktop), which is also what the host bridge answers without a host.</summary>
+    public const string NoChannel = "none";
+    public const string DefaultChannel = NoChannel;
 
     [ThreadStatic] private static LocalizationManager? instance;
+
+    // The host's answers belong to the game thread, as the instance does: parallel test worlds
+    // may each run under their own channel and fonts.
+    [ThreadStatic] private static bool? chineseDrawable;
+    [ThreadStatic] private static string? channel;
 
     /// <summary>
     /// False when the host found no font that can draw Chinese: every lookup then answers in English,
     /// whatever is stored, so the screen never shows empty boxes. Set by the host before the first frame.
     /// </summary>
-    public static bool ChineseDrawable { get; set; } = true;
+    public static bool ChineseDrawable { get => chineseDrawable ?? true; set => chineseDrawable = value; }
 
-    /// <summary>The distribution channel the host runs under (decides the first-launch language).</summary>
-    public static string Channel { get; set; } = "";
+    /// <summary>
+    /// The distribution channel the game runs under, the one value for the whole game: the host
+    /// bridge answers it, and it decides the first-launch language and which host buttons show.
+    /// </summary>
+    public static string Channel
+    {
+        get => channel ?? DefaultChannel;
+        set => channel = value;
+    }
 
     public string language = "zh";
     public Dictionary<string, string> dic1;

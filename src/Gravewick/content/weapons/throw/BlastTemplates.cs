@@ -21,21 +21,25 @@ public static class BlastTemplates
     private const int SmokeOrder = GoreEffects.EffectOrder - 2, FireOrder = GoreEffects.EffectOrder + 1, FlashOrder = GoreEffects.EffectOrder + 2;
     private static readonly int AllLanes = 0xFF << PhysicsLayers.FirstGround;
 
-    public static Entity Explosion(Entity effect, Entity crater, Entity? gore, AudioClip? boom)
+    public static Entity Explosion(BlastTuning tuning, Entity effect, Entity crater, Entity? gore, AudioClip? boom)
     {
-        var root = new Entity("Explosion") { Layer = PhysicsLayers.Effect };
-        var zone = root.AddComponent(new CircleCollider { Radius = 1.7f, IsTrigger = true });
+        var root = new Entity("Explosion") { Layer = PhysicsLayers.BlastZone };
+        var zone = root.AddComponent(new CircleCollider { Radius = tuning.Radius, IsTrigger = true });
         root.AddComponent(new Explosion
         {
             killzone = zone,
             effect = effect,
-            shake = CameraShakePreset.Explosion(),
+            // The stock blast shake, with less tilt: blasts in a row (an air strike) must not roll the view over.
+            shake = new CameraShakePreset("Blast", 0.42f, 12f, 0.65f, 1.1f),
             holeTemplate = crater,
-            damage = 180f,
-            forceY = 1.5f,
-            force = 1600f,
-            randomForceY = new Vector2(0.8f, 2.6f),
+            damage = tuning.Damage,
+            force = tuning.Force,
+            randomForceY = new Vector2(tuning.LiftMin, tuning.LiftMax),
+            shakeDistance = tuning.ShakeHalfAt,
             gore = gore,
+            goreMax = tuning.GoreMax,
+            bleedMax = tuning.BleedMax,
+            woundsPerFrame = tuning.WoundsPerFrame,
         });
         Sound(root, boom);
         return root;
@@ -138,17 +142,7 @@ public static class BlastTemplates
     private static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
                                         (float, float) size, int order, BlendMode blend)
     {
-        var ps = root.AddChild(name).AddComponent<ParticleSystem>();
-        var main = ps.Main;
-        main.Looping = false;
-        main.Duration = 0.1f;
-        main.StartLifetime = new FloatRange(life.Item1, life.Item2);
-        main.StartSpeed = new FloatRange(speed.Item1, speed.Item2);
-        main.StartSize = new FloatRange(size.Item1, size.Item2);
-        main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = count.Max;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new Burst(0f, count.Min, count.Max));
+        var ps = ParticleBursts.OneShot(root, name, count, life, speed, size);
         ps.Shape.Type = ShapeType.Circle;
         ps.Shape.Radius = 0.15f;
         ps.Renderer.SpriteName = sprite;

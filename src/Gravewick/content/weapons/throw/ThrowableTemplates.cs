@@ -25,37 +25,34 @@ public static class ThrowableTemplates
     /// <summary>Thrown things draw over the creatures they fly past.</summary>
     public const int ThrownOrder = 300;
 
-    public static Entity Grenade(Entity explosion)
+    public static Entity Grenade(ThrowableTuning tuning, Entity explosion)
     {
         // A box, not a circle: it tumbles to a stop near where it lands instead of rolling away.
-        var (root, thrown) = Throwable("Grenade", "weapons/throw/Grenade", mass: 0.4f,
+        var (root, thrown) = Throwable("Grenade", "weapons/throw/Grenade", tuning.Grenade,
             new BoxCollider { Size = new Vector2(0.15f, 0.18f), Bounciness = 0.25f, Friction = 0.9f });
         thrown.entityForContact = explosion;
-        thrown.delay = 1f;
-        thrown.thownForce = 110f;
+        thrown.delay = tuning.GrenadeDelay;
         return root;
     }
 
-    public static Entity Banana(Entity slip)
+    public static Entity Banana(ThrowableTuning tuning, Entity slip)
     {
         var solid = new BoxCollider { Size = new Vector2(0.26f, 0.06f), Friction = 0.9f };
-        var (root, thrown) = Throwable("Banana", "weapons/throw/Banana", mass: 0.15f, solid, "weapons/throw/Banana_peel");
-        thrown.thownForce = 55f;
-        // The peel stays for the trips it has left, or a minute at most.
-        thrown.destoryAfter = 60f;
+        var (root, thrown) = Throwable("Banana", "weapons/throw/Banana", tuning.Banana, solid, "weapons/throw/Banana_peel");
+        // The peel stays for the trips it has left, or its lifetime at most.
+        thrown.destoryAfter = tuning.BananaLifetime;
         var peel = thrown.Entity;
         peel.AddComponent(new BoxCollider { Size = new Vector2(0.5f, 0.16f), IsTrigger = true });
-        peel.AddComponent(new Gravewick.Weapons.Banana { col = solid, max = 3, slipEffect = slip });
+        peel.AddComponent(new Gravewick.Weapons.Banana { col = solid, max = tuning.BananaSlips, slipEffect = slip });
         return root;
     }
 
-    public static Entity Cellphone(Entity crack, AudioClip? smash, AudioClip? pickup)
+    public static Entity Cellphone(ThrowableTuning tuning, Entity crack, AudioClip? smash, AudioClip? pickup)
     {
-        var (root, thrown) = Throwable("Cellphone", "weapons/throw/Cellphone", mass: 0.2f,
+        var (root, thrown) = Throwable("Cellphone", "weapons/throw/Cellphone", tuning.Phone,
             new BoxCollider { Size = new Vector2(0.12f, 0.2f), Bounciness = 0.2f, Friction = 0.8f });
         thrown.pickupable = true;
         thrown.destoryAfter = 0f;
-        thrown.thownForce = 110f;
         thrown.Entity.AddComponent(new CellPhone
         {
             shake = new CameraShakePreset("PhoneCrack", 0.16f, 20f, 0.3f, 1f),
@@ -67,25 +64,45 @@ public static class ThrowableTemplates
         return root;
     }
 
-    public static Entity AirSupport(Entity strike, AudioClip? hiss)
+    /// <summary>A bottle that bursts on its first impact into a patch of burning ground on the lane.</summary>
+    public static Entity Molotov(ThrowableTuning tuning, Entity burningArea)
     {
-        var (root, thrown) = Throwable("AirSupport", "weapons/throw/AirSupportFlare", mass: 0.3f,
+        var (root, thrown) = Throwable("Molotov", "weapons/throw/Molotov", tuning.Molotov,
+            new BoxCollider { Size = new Vector2(0.1f, 0.28f), Bounciness = 0.1f, Friction = 0.8f });
+        thrown.entityForContact = burningArea;
+        thrown.delay = 0f;
+        return root;
+    }
+
+    public static Entity AirSupport(ThrowableTuning tuning, Entity strike, AudioClip? hiss)
+    {
+        var (root, thrown) = Throwable("AirSupport", "weapons/throw/AirSupportFlare", tuning.Flare,
             new BoxCollider { Size = new Vector2(0.1f, 0.26f), Friction = 0.8f });
         thrown.entityForContact = strike;
-        thrown.delay = 0.6f;
+        thrown.delay = tuning.FlareDelay;
         // The flare burns on while the jets come in.
-        thrown.destroyTime = 3.5f;
-        thrown.thownForce = 130f;
+        thrown.destroyTime = tuning.FlareBurnsOn;
         FlareSmoke(thrown.Entity);
         BlastTemplates.Sound(thrown.Entity, hiss);
         return root;
     }
 
     /// <summary>The air strike a flare calls in: a jet's roar and a string of blasts along the lane.</summary>
-    public static Entity AirStrike(Explosion explosion, AudioClip? jet)
+    public static Entity AirStrike(StrikeTuning tuning, Explosion explosion, AudioClip? jet)
     {
         var root = new Entity("AirStrike");
-        root.AddComponent(new AirStrike { explosion = explosion, audioSource = root.AddComponent<AudioSource>(), flyOverAudio = jet });
+        root.AddComponent(new AirStrike
+        {
+            explosion = explosion,
+            bombs = tuning.Bombs,
+            leadTime = tuning.LeadTime,
+            interval = tuning.Interval,
+            firstAhead = tuning.FirstAhead,
+            spacing = tuning.Spacing,
+            scatter = tuning.Scatter,
+            audioSource = root.AddComponent<AudioSource>(),
+            flyOverAudio = jet,
+        });
         return root;
     }
 
@@ -93,9 +110,8 @@ public static class ThrowableTemplates
     /// The trick pistol's surprise: a rubber duck that drops from hand height onto the floor its
     /// carrier brings, bounces, and goes off once it lies still.
     /// </summary>
-    public static Entity DuckGrenade(Explosion explosion, AudioClip? squeak, AudioClip? hard, AudioClip? soft)
+    public static Entity DuckGrenade(float height, Explosion explosion, AudioClip? squeak, AudioClip? hard, AudioClip? soft)
     {
-        const float height = 0.4f;
         var carrier = new Entity("DuckGrenade") { Layer = PhysicsLayers.Effect };
         carrier.AddComponent(new BoxCollider { Size = new Vector2(2f, 0.1f), Offset = new Vector2(0f, height - 0.05f), Friction = 0.7f });
         var duck = carrier.AddChild("Duck", new Vector3(0.25f, height + 0.8f, 0f));
@@ -116,16 +132,16 @@ public static class ThrowableTemplates
         return carrier;
     }
 
-    private static (Entity Root, ThownObject Thrown) Throwable(string name, string sprite, float mass, Collider collider, string? thrownSprite = null)
+    private static (Entity Root, ThownObject Thrown) Throwable(string name, string sprite, ThrowTuning tuning, Collider collider, string? thrownSprite = null)
     {
         var root = new Entity(name) { Layer = PhysicsLayers.Tool };
         Sprite(root.AddChild("Sprite"), sprite);
         var body = root.AddChild("Thrown");
         body.SetActive(false);
         Sprite(body, thrownSprite ?? sprite);
-        var rb = body.AddComponent(new RigidBody { Mass = mass, AngularDrag = 2f, Drag = 0.2f });
+        var rb = body.AddComponent(new RigidBody { Mass = tuning.Mass, AngularDrag = 2f, Drag = 0.2f });
         body.AddComponent(collider);
-        var thrown = body.AddComponent(new ThownObject { col = collider, rigidBody = rb });
+        var thrown = body.AddComponent(new ThownObject { col = collider, rigidBody = rb, thownForce = tuning.Force });
         root.AddComponent(new Tool { thrownObject = thrown });
         return (root, thrown);
     }
