@@ -96,7 +96,8 @@ public sealed class ChickenTests
     [InlineData("kick")]
     [InlineData("burn")]
     [InlineData("shot")]
-    public void A_kick_a_burn_or_enough_shots_kill_the_chicken_in_a_puff_of_feathers(string death)
+    [InlineData("blast")]
+    public void A_kick_a_burn_enough_shots_or_a_blast_kill_the_chicken_in_a_puff_of_feathers(string death)
     {
         var b = new PetBattle("Chicken");
         var chicken = b.Pet<Chicken>();
@@ -114,6 +115,13 @@ public sealed class ChickenTests
             case "shot":
                 var gun = Bodies.RagdollFixture.Gun(damage: 20f, stoppingPower: 10f);
                 for (int i = 0; i < 2; i++) body.GetComponent<BodyPart>()!.OnHit(gun, Vector2.UnitX, body.Transform.Position2);
+                break;
+            case "blast":
+                var blast = new Entity("Blast") { Layer = Gravewick.Content.PhysicsLayers.BlastZone };
+                blast.Transform.Position = chicken.Transform.Position;
+                var zone = blast.AddComponent(new CircleCollider { Radius = 1f, IsTrigger = true });
+                blast.AddComponent(new Gravewick.Weapons.Explosion { killzone = zone, damage = 10f });
+                b.World.Add(blast);
                 break;
         }
         b.Seconds(0.1f);
