@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gravewick.Animals;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Content.Animals;
 using Gravewick.Engine;
@@ -90,6 +91,20 @@ public sealed class ChickenTests
         wild.Transform.Position = new Vector3(1f, -1f, 0f);
         for (int i = 0; i < 20; i++) wild.CheckAndDeploy();
         Assert.Equal(new Vector2(1f, -1f), wild.Transform.Position2);
+    }
+
+    [Fact]
+    public void The_chickens_limbs_take_the_body_layer_of_the_lane_it_walks_onto()
+    {
+        var b = new PetBattle("Chicken");
+        var chicken = b.Pet<Chicken>();
+        chicken.sc!.followTarget = null;
+        foreach (var lane in new[] { Ground.groundColliders[1], Ground.groundColliders[6] })
+        {
+            chicken.Transform.Position = lane.Transform.Position with { X = b.PlayerAt.X };
+            b.Seconds(0.06f);
+            Assert.All(chicken.body!.bodyParts, p => Assert.Equal(lane.Layer + Ground.groundTotal, p.Entity.Layer));
+        }
     }
 
     [Theory]
