@@ -38,18 +38,7 @@ public static class ChickenTemplate
         var body = Ragdoll(root, resources.Load<Entity>(GoreContent.BloodSpray), tuning.Number("Chicken", "health", 30f));
         body.audioSource = audio;
 
-        var interval = tuning.Pair("Chicken", "interval", new Vector2(1.5f, 4f));
-        var stroll = root.AddComponent(new StrollController
-        {
-            rb = rb,
-            radius = tuning.Pair("Chicken", "radius", new Vector2(1.2f, 0.45f)),
-            offset = tuning.Pair("Chicken", "offset", new Vector2(0.3f, 0f)),
-            speed = tuning.Number("Chicken", "speed", 0.7f),
-            minInterval = interval.X,
-            maxInterval = interval.Y,
-            minBorder = new Vector2(0f, PetMotion.MinY),
-            maxBorder = new Vector2(0f, PetMotion.MaxY),
-        });
+        var stroll = PetTemplates.Stroller(root, "Chicken", tuning, radius: new(1.2f, 0.45f), offset: new(0.3f, 0f), speed: 0.7f, interval: new(1.5f, 4f));
         var laying = tuning.Pair("Chicken", "layEggInterval", new Vector2(14f, 26f));
         root.AddComponent(new Chicken
         {

@@ -46,21 +46,8 @@ public static class PetTemplates
         var kind = QuadrupedKind.Of("cat");
         var root = Root("Cat", kind, PetControllers.Cat(kind), out var animator, out var audio, floating: true);
         root.Transform.LocalScale = new Vector3(CatScale, CatScale, 1f);
-        var interval = tuning.Pair("Cat", "interval", new Vector2(2f, 5f));
-        var stroll = root.AddComponent(new StrollController
-        {
-            rb = root.GetComponent<RigidBody>(),
-            radius = tuning.Pair("Cat", "radius", new Vector2(1.5f, 0.6f)),
-            offset = tuning.Pair("Cat", "offset", new Vector2(0.5f, 0f)),
-            speed = tuning.Number("Cat", "speed", 0.9f),
-            minInterval = interval.X,
-            maxInterval = interval.Y,
-            minBorder = new Vector2(0f, PetMotion.MinY),
-            maxBorder = new Vector2(0f, PetMotion.MaxY),
-            animator = animator,
-            animatorParameter = "speed",
-            autoFlip = true,
-        });
+        var stroll = Stroller(root, "Cat", tuning, radius: new(1.5f, 0.6f), offset: new(0.5f, 0f), speed: 0.9f, interval: new(2f, 5f));
+        (stroll.animator, stroll.animatorParameter, stroll.autoFlip) = (animator, "speed", true);
         root.AddComponent(new Cat { strollController = stroll });
         Voice(root, audio, Clips(resources, "cat_meow_1", "cat_meow_2"), tuning.Pair("Cat", "meowPause", new Vector2(6f, 14f)));
         return root;
@@ -126,6 +113,23 @@ public static class PetTemplates
         animator = root.AddComponent(new Animator { Controller = controller });
         QuadrupedRig.Build(root, kind);
         return root;
+    }
+
+    /// <summary>The walker of a strolling pet: its box, pace and pauses from its rows of the table, its destinations kept on the strip.</summary>
+    public static StrollController Stroller(Entity root, string pet, PetTuning tuning, Vector2 radius, Vector2 offset, float speed, Vector2 interval)
+    {
+        var pause = tuning.Pair(pet, "interval", interval);
+        return root.AddComponent(new StrollController
+        {
+            rb = root.GetComponent<RigidBody>(),
+            radius = tuning.Pair(pet, "radius", radius),
+            offset = tuning.Pair(pet, "offset", offset),
+            speed = tuning.Number(pet, "speed", speed),
+            minInterval = pause.X,
+            maxInterval = pause.Y,
+            minBorder = new Vector2(0f, PetMotion.MinY),
+            maxBorder = new Vector2(0f, PetMotion.MaxY),
+        });
     }
 
     public static void Voice(Entity root, AudioSource audio, AudioClip[] clips, Vector2 pause) =>
