@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gravewick.Bodies;
 using Gravewick.Engine;
+using Gravewick.Engine.Audio;
 using Gravewick.Engine.Rendering;
 using Gravewick.Tools;
 using Gravewick.Zombies;
@@ -67,6 +68,6 @@ public static class PetMotion
     }
 
     /// <summary>A uniformly chosen clip, or none from an empty list.</summary>
-    public static Engine.Audio.AudioClip? Pick(Rng random, Engine.Audio.AudioClip[] clips) =>
+    public static AudioClip? Pick(Rng random, AudioClip[] clips) =>
         clips.Length == 0 ? null : clips[random.Range(0, clips.Length)];
 }
