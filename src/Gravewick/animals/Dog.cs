@@ -31,6 +31,8 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
     public const float StepPerTick = 0.15f;
     public const float ArrivedDistance = 0.1f;
     public const float TouchingPower = 2000f, BitePower = 1000f;
+    /// <summary>A leap lasts at most this long: one whose animation never comes to its end is ended here, so the dog cannot freeze.</summary>
+    public const float LeapTimeout = 2f;
     /// <summary>The torso of a zombie dog, which a bite only rocks.</summary>
     public const string ZombieDogBody = "DogBody";
 
@@ -52,6 +54,7 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
     public bool movePosReached = true;
     public List<Zombie> detectedZombies = new();
     public Zombie? targetZombie;
+    private float leapAt;
 
     public void Start()
     {
@@ -117,6 +120,7 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
 
     public void FixedUpdate()
     {
+        if (isAttacking && Time.Time - leapAt > LeapTimeout) AttackDone();
         animator?.SetFloat("Move", 0f);
         if (targetZombie is not null && state == State.Attack)
         {
@@ -128,7 +132,7 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
                 var at = Transform.Position;
                 if (MathF.Abs(movePos.X - at.X) <= LeapReachX && MathF.Abs(movePos.Y - at.Y) <= LeapReachY)
                 {
-                    isAttacking = true;
+                    (isAttacking, leapAt) = (true, Time.Time);
                     animator?.SetTrigger("JumpAttack");
                 }
             }
@@ -179,7 +183,7 @@ public sealed class Dog : Component, IStart, IUpdate, IFixedUpdate, ITriggerEnte
     public void AttackStart()
     {
         actionCooldown = 5f;
-        isAttacking = true;
+        (isAttacking, leapAt) = (true, Time.Time);
     }
 
     /// <summary>The bite: knocks the target down, away from the player when it is at his throat.</summary>

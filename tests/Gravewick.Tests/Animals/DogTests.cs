@@ -26,6 +26,20 @@ public sealed class DogTests
     }
 
     [Fact]
+    public void A_leap_whose_animation_stops_half_way_ends_by_itself_and_the_dog_walks_on()
+    {
+        var b = new PetBattle("Dog");
+        var dog = b.Pet<Dog>();
+        var zombie = b.Zombie(new Vector2(b.PlayerAt.X + 2f, b.PlayerAt.Y));
+        Assert.True(b.Until(() => dog.isAttacking, 3f));
+        dog.animator!.Enabled = false;
+        b.Seconds(Dog.LeapTimeout + 0.1f);
+        Assert.False(dog.isAttacking);
+        Assert.Equal(Dog.State.Follow, dog.state);
+        Assert.Equal(Zombie.MovingLayer, zombie.Entity.Layer);
+    }
+
+    [Fact]
     public void The_dog_goes_for_the_zombie_nearest_the_player_unless_another_is_at_his_throat()
     {
         var b = new PetBattle("Dog");
