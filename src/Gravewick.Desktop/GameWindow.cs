@@ -16,7 +16,7 @@ namespace Gravewick.Desktop;
 
 /// <summary>
 /// The MonoGame window: reads input, steps the world, draws it, and runs the automation options
-/// (frame count, fixed delta, screenshots, key presses). The window follows the player's settings
+/// (frame count, fixed delta, screenshots, key presses, pointer). The window follows the player's settings
 /// (settings.json); F11 or Alt+Enter toggles borderless fullscreen through them, F3 the physics
 /// overlay (collider outlines, joints, contact points over the world); the game pauses while the
 /// window is in the background (not in automated runs, which have no one to focus them).
@@ -139,7 +139,7 @@ public sealed class GameWindow : Game
         {
             long next = world.Time.FrameCount + 1;
             options.ApplyPresses(world.Input, next, hold: true);
-            input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
+            input.Feed(world.Input, Window.ClientBounds, IsActive || Automated, options.PointerAt(next));
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
             world.Step(delta);
             summary.Frames++;

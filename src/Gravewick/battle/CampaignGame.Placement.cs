@@ -124,11 +124,12 @@ public sealed partial class CampaignGame
             if (tool.usedItemName.Length > 0) record.usedItemName = tool.usedItemName;
             DO.Campaign.availableItems.Remove(name);
             DO.Campaign.stageItems.Add(record);
+            tool.stageItem = record;
         }
         // The tool stays where it was recorded while the player sets it down.
         placingToolTarget = record.pos;
         player!.isPlacingItem = true;
-        BattleReport.Count("placements");
+        BattleReport.Count("toolsPlaced");
         if (!isPlayground && player.body?.animator is { } animator)
         {
             player.releaseLeftHand = true;

@@ -24,7 +24,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
 
     private void ContactBegan(Entity other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!Bitable(other)) return;
         contactedPlayerObject.Add(other);
         attackTarget = other;
         CanAttack();
@@ -37,7 +37,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
 
     private void ContactEnded(Entity other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!Bitable(other)) return;
         contactedPlayerObject.Remove(other);
         attackTarget = other;
         CannotAttack();
@@ -45,6 +45,21 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         isTouchPlayer = false;
         if (player is not null) player.zombieContactCount -= 1;
         animator?.SetBool(ZombieAnimator.IsTouchPlayer, false);
+    }
+
+    // What the zombie goes for: the player's parts and tools tagged as his, except a tool bites
+    // cannot hurt (the milk), which it walks past instead of gnawing at the air.
+    private static bool Bitable(Entity other) => other.CompareTag("Player") && other.GetComponent<Tool>() is null or { damageable: true };
+
+    /// <summary>
+    /// Whether a placed tool that blocks the way stands, touched, on the side the zombie walks to
+    /// (a barricade, a turret): it then stays put and bites until the tool breaks.
+    /// </summary>
+    private bool BlockedByTool(float walkX)
+    {
+        foreach (var e in contactedPlayerObject)
+            if (Exists(e) && e.GetComponent<Tool>() is { BlocksWay: true } && (e.Transform.Position.X - Transform.Position.X) * walkX >= 0f) return true;
+        return false;
     }
 
     /// <summary>One bite, called by the attack animation; bites are at least <see cref="attackSleep"/> apart.</summary>

@@ -176,7 +176,13 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         {
             var toTarget = targetPos - position;
             var direction = toTarget.LengthSquared() > 1e-12f ? Vector3.Normalize(toTarget) : Vector3.Zero;
-            rb.Velocity = new Vector2(direction.X, direction.Y) * body!.speed;
+            if (!BlockedByTool(direction.X)) rb.Velocity = new Vector2(direction.X, direction.Y) * body!.speed;
+            else
+            {
+                // Held at a barricade, it stays awake: fields of fire and traps still find it standing there.
+                rb.Velocity = Vector2.Zero;
+                rb.WakeUp();
+            }
         }
         // Zombie art faces left; a mirrored root faces right.
         var scale = Transform.LocalScale;

@@ -2,7 +2,9 @@ using System.Numerics;
 using Gravewick.Animals;
 using Gravewick.Battle;
 using Gravewick.Data;
+using Gravewick.Engine;
 using Gravewick.Engine.Audio;
+using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
 using Gravewick.Tools;
 
@@ -44,7 +46,14 @@ public class ItemBarTests
     [Fact]
     public void An_entry_with_nothing_to_create_shows_a_greyed_button_that_does_nothing()
     {
-        var b = new ItemBarBattle(c => c.availableItems = new List<string> { "AnimalTrap", "Grenade" });
+        // A catalogue entry whose template is not built (yet): its record names nothing to create.
+        var b = new ItemBarBattle(c => c.availableItems = new List<string> { "AnimalTrap", "Grenade" }, content: p => p.Resources.Register("Items/AnimalTrap", () =>
+        {
+            var entry = new Entity("AnimalTrap");
+            entry.AddComponent(new Item { type = ItemType.Tool });
+            entry.AddChild("Sprite").AddComponent<SpriteRenderer>();
+            return entry;
+        }));
         var trap = b.Button("AnimalTrap");
         Assert.False(trap.GetComponent<Button>()!.Interactable);
         Assert.Equal(CampaignGame.MissingIconColor, trap.Find("Image")!.GetComponent<Image>()!.Color);

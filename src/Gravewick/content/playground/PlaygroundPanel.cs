@@ -22,7 +22,12 @@ public static class PlaygroundPanel
     public static PlaygroundSetting Build(World world, Players.Player player)
     {
         var root = Widgets.Canvas(world, "PlaygroundSetting", sortingOrder: 30);
-        var setting = root.AddComponent(new PlaygroundSetting { player = player });
+        var setting = root.AddComponent(new PlaygroundSetting
+        {
+            player = player,
+            toolsView = player.campaignGame?.itemListView?.Entity,
+            toolsTipsTemplate = ToolsTipTemplate(),
+        });
 
         var warning = Widgets.Label(root, "Warning", Loc.T("playground.noZombies"), Vector2.Zero, 20, color: Amber);
         warning.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 96), new(760, 32));
@@ -146,6 +151,19 @@ public static class PlaygroundPanel
         listPanel.SetActive(false);
         s.itemList = items;
         s.itemViewTemplate = ItemViewTemplate();
+    }
+
+    // Offered on a nearly empty item bar: more tools are earned in the campaign.
+    private static Entity ToolsTipTemplate()
+    {
+        var tip = new Entity("ToolsTips") { Layer = 5 };
+        tip.AddComponent<RectTransform>().SizeDelta = new Vector2(72, 72);
+        var button = Widgets.Button(tip, "Button", Loc.T("playground.moreTools"), Vector2.Zero);
+        button.GetComponent<RectTransform>()!.Stretch();
+        var text = button.Find("Text")!.GetComponent<Text>()!;
+        text.Wrap = true;
+        text.FontSize = 13;
+        return tip;
     }
 
     // A card: the icon button, the title, and the lock over what was never reached.

@@ -24,6 +24,9 @@ public static class BlastTemplates
     public static Entity Explosion(BlastTuning tuning, Entity effect, Entity crater, Entity? gore, AudioClip? boom)
     {
         var root = new Entity("Explosion") { Layer = PhysicsLayers.BlastZone };
+        // A kinematic zone, not a bare (static) one: a static body never meets a body at rest, so a
+        // zombie lying still or held at a barricade would be left untouched.
+        root.AddComponent(new RigidBody { BodyType = RigidBodyType.Kinematic });
         var zone = root.AddComponent(new CircleCollider { Radius = tuning.Radius, IsTrigger = true });
         root.AddComponent(new Explosion
         {
@@ -139,7 +142,7 @@ public static class BlastTemplates
     }
 
     /// <summary>A one-shot burst on a child, in world space, out of a small circle upwards.</summary>
-    private static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
+    internal static ParticleSystem Burst(Entity root, string name, string sprite, (int Min, int Max) count, (float, float) life, (float, float) speed,
                                         (float, float) size, int order, BlendMode blend)
     {
         var ps = ParticleBursts.OneShot(root, name, count, life, speed, size);
@@ -151,14 +154,14 @@ public static class BlastTemplates
         return ps;
     }
 
-    private static void Grow(ParticleSystem ps, float from, float to)
+    internal static void Grow(ParticleSystem ps, float from, float to)
     {
         ps.SizeOverLifetime.Enabled = true;
         ps.SizeOverLifetime.Size = Curve.Linear(0f, from, 1f, to);
     }
 
     /// <summary>Tints the particles and fades them out after <paramref name="holdUntil"/> of their life.</summary>
-    private static void Fade(ParticleSystem ps, Color tint, float holdUntil)
+    internal static void Fade(ParticleSystem ps, Color tint, float holdUntil)
     {
         ps.ColorOverLifetime.Enabled = true;
         ps.ColorOverLifetime.Color = new Gradient([new(0f, tint)], [new(0f, 1f), new(Math.Max(holdUntil, 0.001f), 1f), new(1f, 0f)]);

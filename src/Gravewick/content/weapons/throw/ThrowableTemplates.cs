@@ -156,24 +156,8 @@ public static class ThrowableTemplates
     // Red signal smoke pouring from the burning flare.
     private static void FlareSmoke(Entity flare)
     {
-        var ps = flare.AddChild("Smoke").AddComponent<ParticleSystem>();
-        ps.Main.Looping = true;
-        ps.Main.Duration = 1f;
-        ps.Main.StartLifetime = new FloatRange(1f, 1.8f);
-        ps.Main.StartSpeed = new FloatRange(0.3f, 0.7f);
-        ps.Main.StartSize = new FloatRange(0.15f, 0.3f);
+        var ps = ParticleBursts.Smoke(flare, "Smoke", Vector3.Zero, life: (1f, 1.8f), speed: (0.3f, 0.7f), size: (0.15f, 0.3f), gravity: -0.08f,
+            max: 60, rate: 24f, coneAngle: 15f, coneRadius: 0.03f, Curve.Linear(0f, 0.6f, 1f, 2.6f), Gradient.Fade(Color.White, 0.8f, 0f), ThrownOrder - 1);
         ps.Main.StartColor = new ColorRange(Color.FromHex("#e0462e"), Color.FromHex("#b8342a"));
-        ps.Main.GravityModifier = -0.08f;
-        ps.Main.SimulationSpace = SimulationSpace.World;
-        ps.Main.MaxParticles = 60;
-        ps.Emission.RateOverTime = 24f;
-        ps.Shape.Angle = 15f;
-        ps.Shape.Radius = 0.03f;
-        ps.SizeOverLifetime.Enabled = true;
-        ps.SizeOverLifetime.Size = Curve.Linear(0f, 0.6f, 1f, 2.6f);
-        ps.ColorOverLifetime.Enabled = true;
-        ps.ColorOverLifetime.Color = Gradient.Fade(Color.White, 0.8f, 0f);
-        ps.Renderer.SpriteName = "weapons/shared/smoke_puff";
-        ps.Renderer.SortingOrder = ThrownOrder - 1;
     }
 }
