@@ -55,12 +55,14 @@ internal sealed class PetBattle
         return zombie;
     }
 
-    /// <summary>A stand-in for the placed milk carton: a copy named "Milk(Clone)", tagged "Player", with a placed tool.</summary>
-    public Entity Milk(Vector2 at)
+    /// <summary>The game's milk carton at <paramref name="at"/>, set down unless it is still being positioned.</summary>
+    public Entity Milk(Vector2 at, bool placed = true)
     {
-        var template = new Entity("Milk") { Tag = "Player" };
-        template.AddComponent<Tool>().placed = true;
-        return World.Instantiate(template, new Vector3(at, 0f));
+        var milk = World.Instantiate(World.Resources.Load<Entity>("Tools/Milk")!, new Vector3(at, 0f));
+        var tool = milk.GetComponent<Tool>()!;
+        if (placed) tool.Placed();
+        else tool.OnPlace();
+        return milk;
     }
 
     public static int Count(string name) => BattleReport.CountOf(name);

@@ -99,8 +99,7 @@ public sealed class StrollTests
     public void The_cat_takes_no_notice_of_milk_still_being_positioned()
     {
         var b = new PetBattle("Cat");
-        var milk = b.Milk(new Vector2(b.PlayerAt.X + 2f, -1.6f));
-        milk.GetComponent<Gravewick.Tools.Tool>()!.placed = false;
+        b.Milk(new Vector2(b.PlayerAt.X + 2f, -1.6f), placed: false);
         b.Seconds(3.5f);
         Assert.Null(b.Pet<Cat>().milk);
         Assert.Null(PetMotion.FindMilk(b.World));
