@@ -37,6 +37,8 @@ public sealed class GameWindow : Game
     private SpriteAtlas atlas = null!;
     private AudioHost audio = null!;
     private PhysicsDebugView physicsOverlay = null!;
+    private Framerate framerate = null!;
+    private double simulationMs;
     private bool inBackground, fullscreenKeyHeld, firstFrameShown;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
@@ -105,7 +107,7 @@ public sealed class GameWindow : Game
         // The desktop has number keys: the item bar labels its throwables with them.
         world.Scenes.Loaded += _ => { if (Gravewick.Battle.CampaignGame.Instance is { } battle) battle.ItemShowHotKey = true; };
         input.Feed(world.Input, Window.ClientBounds, focused: false);
-        physicsOverlay = AddScreenUtilities(world);
+        (physicsOverlay, framerate) = AddScreenUtilities(world);
         Vr.Constant.QuitRequested += Exit; // the game's own exit (a quit button) closes the window
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
     }
@@ -119,15 +121,15 @@ public sealed class GameWindow : Game
     }
 
     // The letterbox and the overlays belong to the window, whatever scene runs.
-    private static PhysicsDebugView AddScreenUtilities(World world)
+    private static (PhysicsDebugView, Framerate) AddScreenUtilities(World world)
     {
         var utilities = world.CreateEntity("Screen Utilities");
         utilities.SurvivesSceneLoad = true;
         utilities.AddComponent<CameraAspectRatioKeeper>();
-        utilities.AddComponent<Framerate>();
+        var framerate = utilities.AddComponent<Framerate>();
         var physics = utilities.AddComponent<PhysicsDebugView>();
         physics.Enabled = false;
-        return physics;
+        return (physics, framerate);
     }
 
     protected override void Update(GameTime gameTime)
@@ -141,7 +143,9 @@ public sealed class GameWindow : Game
             options.ApplyPresses(world.Input, next, hold: true);
             input.Feed(world.Input, Window.ClientBounds, IsActive || Automated, options.PointerAt(next));
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
+            long start = Stopwatch.GetTimestamp();
             world.Step(delta);
+            simulationMs = (Stopwatch.GetTimestamp() - start) * 1000.0 / Stopwatch.Frequency;
             summary.Frames++;
             options.ApplyPresses(world.Input, next, hold: false);
             if (world.Input.GetKeyDown(Key.F3)) physicsOverlay.Enabled = !physicsOverlay.Enabled;
@@ -170,6 +174,7 @@ public sealed class GameWindow : Game
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         renderer.Draw(world);
         summary.AddDraw(renderer.DrawCalls, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        framerate.ReportFrame(simulationMs, renderer.BuildMilliseconds, renderer.DrawMilliseconds);
         long frame = world.Time.FrameCount;
         // MonoGame steps once before its first draw, so frame 1 is never drawn: a due shot takes the next frame shown.
         while (screenshots.Count > 0 && screenshots.Keys[0] <= frame)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gravewick.Desktop.Art;
 using Gravewick.Desktop.Text;
 using Gravewick.Engine;
@@ -31,10 +32,16 @@ public sealed class FrameRenderer : IDisposable
 
     public int DrawCalls => batch.DrawCalls;
 
+    /// <summary>Milliseconds the last <see cref="Draw"/> spent building the draw lists, and drawing them.</summary>
+    public double BuildMilliseconds { get; private set; }
+    public double DrawMilliseconds { get; private set; }
+
     public void Draw(World world)
     {
+        long start = Stopwatch.GetTimestamp();
         var render = world.GetSystem<RenderSystem>();
         render.Build();
+        long built = Stopwatch.GetTimestamp();
         var camera = render.MainCamera;
         var vp = device.Viewport;
         var rect = camera?.PixelRect ?? default;
@@ -59,6 +66,9 @@ public sealed class FrameRenderer : IDisposable
             Fill(0, 0, vp.Width, vp.Height, scenes.FadeColor.WithAlpha(scenes.FadeColor.A * scenes.FadeAlpha));
         }
         batch.Flush();
+        long end = Stopwatch.GetTimestamp();
+        BuildMilliseconds = (built - start) * 1000.0 / Stopwatch.Frequency;
+        DrawMilliseconds = (end - built) * 1000.0 / Stopwatch.Frequency;
     }
 
     private void Fill(float x, float y, float w, float h, Engine.Color color)

@@ -14,6 +14,7 @@ public abstract class Collider : Component, IAwake, IOnEnable, IOnDisable, Parti
     private bool isTrigger;
     private Vector2 offset;
     private float density = 1f, friction = 0.4f, bounciness;
+    private int excludeLayers;
 
     // Runtime state, owned by the physics system; a copy made from a template starts afresh in Awake.
     internal PhysicsBody? attached;
@@ -43,6 +44,16 @@ public abstract class Collider : Component, IAwake, IOnEnable, IOnDisable, Parti
     {
         get => bounciness;
         set { bounciness = value; foreach (var f in fixtures) f.Restitution = value; }
+    }
+
+    /// <summary>
+    /// Layers this collider never touches, over what the layer matrix allows; a pair meets only
+    /// when neither side excludes the other's layer. Queries (ray casts, overlaps) ignore it.
+    /// </summary>
+    public int ExcludeLayers
+    {
+        get => excludeLayers;
+        set { if (excludeLayers == value) return; excludeLayers = value; System?.Refilter(this); }
     }
 
     public RigidBody? AttachedRigidBody => attached?.Rigid;

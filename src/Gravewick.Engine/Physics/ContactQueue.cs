@@ -42,16 +42,14 @@ internal sealed class ContactQueue
         touching[key] = n + 1;
         if (n > 0) return true;
 
-        var e = Event(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor ? ContactKind.TriggerEnter : ContactKind.CollisionEnter);
-        if (e.Kind == ContactKind.CollisionEnter)
-        {
-            contact.GetWorldManifold(out var normal, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
-            e.Normal = normal.ToNumerics();
-            e.Count = Math.Min(contact.Manifold.PointCount, 2);
-            e.P0 = points[0].ToNumerics();
-            e.P1 = points[1].ToNumerics();
-            e.RelativeVelocity = (contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity).ToNumerics();
-        }
+        // Aether sees solid pairs only; triggers come from the engine's overlap pass.
+        var e = Event(a, b, ContactKind.CollisionEnter);
+        contact.GetWorldManifold(out var normal, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
+        e.Normal = normal.ToNumerics();
+        e.Count = Math.Min(contact.Manifold.PointCount, 2);
+        e.P0 = points[0].ToNumerics();
+        e.P1 = points[1].ToNumerics();
+        e.RelativeVelocity = (contact.FixtureB.Body.LinearVelocity - contact.FixtureA.Body.LinearVelocity).ToNumerics();
         pending.Add(e);
         return true;
     }
@@ -63,7 +61,7 @@ internal sealed class ContactQueue
         if (!touching.TryGetValue(key, out int n)) return;
         if (n > 1) { touching[key] = n - 1; return; }
         touching.Remove(key);
-        pending.Add(Event(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor ? ContactKind.TriggerExit : ContactKind.CollisionExit));
+        pending.Add(Event(a, b, ContactKind.CollisionExit));
     }
 
     /// <summary>A trigger pair found by the engine's own overlap pass.</summary>

@@ -15,6 +15,7 @@ internal static class FixtureSync
     public static void Apply(Collider c, PhysicsBody pb, ShapeBuilder builder, LayerTable layers, short group)
     {
         var body = pb.Body;
+        pb.SweepReach = float.NaN;
         body.GetTransform(out var xf);
         float angle = body.Rotation;
         c.syncedWorld = c.Transform.LocalToWorld;
@@ -39,7 +40,7 @@ internal static class FixtureSync
             f.Friction = c.Friction;
             f.Restitution = c.Bounciness;
             c.fixtures.Add(f);
-            Filter(f, c.Entity.Layer, layers, group);
+            Filter(f, c, layers, group);
         }
     }
 
@@ -52,13 +53,14 @@ internal static class FixtureSync
 
     public static void Filter(Collider c, LayerTable layers, short group)
     {
-        foreach (var f in c.fixtures) Filter(f, c.Entity.Layer, layers, group);
+        foreach (var f in c.fixtures) Filter(f, c, layers, group);
     }
 
-    private static void Filter(Fixture f, int layer, LayerTable layers, short group)
+    private static void Filter(Fixture f, Collider c, LayerTable layers, short group)
     {
+        int layer = c.Entity.Layer;
         f.CollisionCategories = (Category)(1 << layer);
-        f.CollidesWith = (Category)(int)layers.CollisionMask(layer);
+        f.CollidesWith = (Category)((int)layers.CollisionMask(layer) & ~c.ExcludeLayers);
         f.CollisionGroup = group;
     }
 

@@ -39,6 +39,9 @@ internal sealed class PhysicsBody
     public float PreStepAngularVelocity;
     public bool Moving;
 
+    /// <summary>How far the body may move in a step without sweeps (see <see cref="Sweeps"/>); NaN until measured.</summary>
+    public float SweepReach = float.NaN;
+
     /// <summary>Seconds the body has been still (see <see cref="RestingSleep"/>).</summary>
     public float RestTime;
     public int VisitStamp;

@@ -1,9 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
-using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
 using AetherTransform = nkast.Aether.Physics2D.Common.Transform;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
@@ -11,7 +8,9 @@ namespace Gravewick.Engine.Physics;
 
 /// <summary>
 /// Ray casts and overlap tests against the live fixtures. Triggers count; a collider is reported
-/// once however many fixtures it has. Queries see bodies as the last physics step left them.
+/// once however many fixtures it has. Queries see bodies as the last physics step left them, and
+/// search only the broad phase's trees of the layers they ask for (a drop of blood cast against
+/// its lane looks at that lane alone, not at every limb around it).
 /// </summary>
 internal sealed class PhysicsQueries
 {
@@ -19,10 +18,11 @@ internal sealed class PhysicsQueries
     public const float MaxRayLength = 10_000f;
     private const float PointSlop = 1e-4f;
 
-    private readonly AetherWorld world;
-    private readonly RayCastReportFixtureDelegate onRayHit;
-    private readonly QueryReportFixtureDelegate onRayStart, onPoint, onCircle;
+    private readonly LayeredBroadPhase broadPhase;
+    private readonly BroadPhaseRayCastCallback onRayHit;
+    private readonly BroadPhaseQueryCallback onRayStart, onPoint, onCircle;
     private readonly CircleShape probeCircle = new(1f, 0f);
+    private readonly ShapeOverlap overlap = new();
 
     private List<RaycastHit> hits = null!;
     private List<Collider> found = null!;
@@ -32,9 +32,9 @@ internal sealed class PhysicsQueries
     private AVector2 probePoint;
     private AetherTransform probeTransform;
 
-    public PhysicsQueries(AetherWorld world)
+    public PhysicsQueries(LayeredBroadPhase broadPhase)
     {
-        this.world = world;
+        this.broadPhase = broadPhase;
         onRayHit = OnRayHit;
         onRayStart = OnRayStart;
         onPoint = OnPoint;
@@ -51,10 +51,11 @@ internal sealed class PhysicsQueries
         rayDirection = direction / len;
         rayLength = MathF.Min(distance, MaxRayLength);
         probePoint = origin.ToAether();
-        world.RayCast(onRayHit, probePoint, (origin + rayDirection * rayLength).ToAether());
-        // Aether skips shapes that contain the start; such a shape is hit where the ray begins.
+        var input = new RayCastInput { Point1 = probePoint, Point2 = (origin + rayDirection * rayLength).ToAether(), MaxFraction = 1f };
+        broadPhase.RayCastLayers(onRayHit, ref input, (uint)layerMask);
+        // A ray skips shapes that contain its start; such a shape is hit where the ray begins.
         var box = PointBox(probePoint);
-        world.QueryAABB(onRayStart, ref box);
+        broadPhase.QueryLayers(onRayStart, ref box, (uint)layerMask);
         results.Sort(HitOrder.Instance);
         hits = null!;
         return results.Count;
@@ -67,7 +68,7 @@ internal sealed class PhysicsQueries
         mask = layerMask;
         probePoint = point.ToAether();
         var box = PointBox(probePoint);
-        world.QueryAABB(onPoint, ref box);
+        broadPhase.QueryLayers(onPoint, ref box, (uint)layerMask);
         results.Sort(CreationOrder.Instance);
         found = null!;
         return results.Count;
@@ -83,7 +84,7 @@ internal sealed class PhysicsQueries
         probeTransform = new AetherTransform(center.ToAether(), 0f);
         var r = new AVector2(probeCircle.Radius, probeCircle.Radius);
         var box = new AABB(center.ToAether() - r, center.ToAether() + r);
-        world.QueryAABB(onCircle, ref box);
+        broadPhase.QueryLayers(onCircle, ref box, (uint)layerMask);
         results.Sort(CreationOrder.Instance);
         found = null!;
         return results.Count;
@@ -91,15 +92,20 @@ internal sealed class PhysicsQueries
 
     private bool InMask(Collider c) => (mask & (1 << c.Entity.Layer)) != 0;
 
-    private float OnRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    private float OnRayHit(ref RayCastInput input, int proxyId)
     {
+        var proxy = broadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider c || !InMask(c)) return -1f;
-        Keep(new RaycastHit(c, point.ToNumerics(), normal.ToNumerics(), fraction * rayLength));
+        if (!fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
+        var point = (1f - output.Fraction) * input.Point1 + output.Fraction * input.Point2;
+        Keep(new RaycastHit(c, point.ToNumerics(), output.Normal.ToNumerics(), output.Fraction * rayLength));
         return 1f;
     }
 
-    private bool OnRayStart(Fixture fixture)
+    private bool OnRayStart(int proxyId)
     {
+        var fixture = broadPhase.GetProxy(proxyId).Fixture;
         if (fixture.Tag is Collider c && InMask(c) && fixture.TestPoint(ref probePoint))
             Keep(new RaycastHit(c, probePoint.ToNumerics(), -rayDirection, 0f));
         return true;
@@ -117,22 +123,20 @@ internal sealed class PhysicsQueries
         hits.Add(hit);
     }
 
-    private bool OnPoint(Fixture fixture)
+    private bool OnPoint(int proxyId)
     {
+        var fixture = broadPhase.GetProxy(proxyId).Fixture;
         if (fixture.Tag is Collider c && InMask(c) && !found.Contains(c) && fixture.TestPoint(ref probePoint)) found.Add(c);
         return true;
     }
 
-    private bool OnCircle(Fixture fixture)
+    private bool OnCircle(int proxyId)
     {
+        var proxy = broadPhase.GetProxy(proxyId);
+        var fixture = proxy.Fixture;
         if (fixture.Tag is not Collider c || !InMask(c) || found.Contains(c)) return true;
         fixture.Body.GetTransform(out var xf);
-        for (int i = 0; i < fixture.Shape.ChildCount; i++)
-        {
-            if (!AetherCollision.TestOverlap(probeCircle, 0, fixture.Shape, i, ref probeTransform, ref xf)) continue;
-            found.Add(c);
-            break;
-        }
+        if (overlap.Test(fixture.Shape, proxy.ChildIndex, ref xf, probeCircle, 0, ref probeTransform)) found.Add(c);
         return true;
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using AetherBody = nkast.Aether.Physics2D.Dynamics.Body;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
@@ -13,14 +14,14 @@ namespace Gravewick.Engine.Physics;
 /// changes (destroy, new bodies, body type, layer, joints) therefore happens after the step.
 /// <para>Which body-type pairs report contacts ("static" also means a collider without a rigid body):</para>
 /// <code>
-/// | pair                | solid–solid      | with a trigger        | found by             |
-/// |---------------------|------------------|-----------------------|----------------------|
-/// | dynamic–dynamic     | collision        | trigger               | Aether               |
-/// | dynamic–kinematic   | collision        | trigger               | Aether               |
-/// | dynamic–static      | collision        | trigger               | Aether               |
-/// | kinematic–kinematic | nothing          | trigger               | engine overlap pass  |
-/// | kinematic–static    | nothing          | trigger               | engine overlap pass  |
-/// | static–static       | nothing          | nothing               | —                    |
+/// | pair                | solid–solid          | with a trigger               |
+/// |---------------------|----------------------|------------------------------|
+/// | dynamic–dynamic     | collision (Aether)   | trigger (engine overlap pass) |
+/// | dynamic–kinematic   | collision (Aether)   | trigger (engine overlap pass) |
+/// | dynamic–static      | collision (Aether)   | trigger (engine overlap pass) |
+/// | kinematic–kinematic | nothing              | trigger (engine overlap pass) |
+/// | kinematic–static    | nothing              | trigger (engine overlap pass) |
+/// | static–static       | nothing              | nothing                      |
 /// </code>
 /// Every contact also obeys the layer collision matrix, and colliders under one
 /// <see cref="Ragdoll"/> never touch each other. A collider that leaves (disabled, destroyed, its
@@ -36,6 +37,7 @@ public sealed class PhysicsSystem : EngineSystem
     private readonly List<Collider> scratch = new();
     private readonly ContactQueue contacts = new();
     private readonly TriggerOverlapPass overlaps = new();
+    private readonly LayeredBroadPhase broadPhase = new();
     private readonly ShapeBuilder builder = new();
     private readonly RestingSleep restingSleep = new();
     private readonly List<RaycastHit> singleHit = new();
@@ -46,6 +48,7 @@ public sealed class PhysicsSystem : EngineSystem
     private bool orderDirty;
     private int nextColliderId = 1;
     private short nextGroup = -1;
+    private long steps, aetherTicks, engineTicks, callbackTicks;
 
     public static PhysicsSystem Of(World world) => world.GetSystem<PhysicsSystem>();
 
@@ -58,18 +61,24 @@ public sealed class PhysicsSystem : EngineSystem
     /// <summary>Live bodies, the static ones of bare colliders included.</summary>
     public int BodyCount => bodies.Count;
 
+    /// <summary>Running totals of the fixed steps' cost (see <see cref="PhysicsTimes"/>).</summary>
+    public PhysicsTimes Times => new(steps, aetherTicks, engineTicks, callbackTicks);
+
+    /// <summary>Counts what the simulation holds now; walks every body and contact, so call it once a frame at most.</summary>
+    public PhysicsLoad Load => PhysicsLoad.Of(aether);
+
     internal AetherWorld Aether => aether;
     internal AetherBody GroundBody { get; private set; } = null!;
     internal IReadOnlyList<PhysicsBody> Bodies => bodies;
 
     protected internal override void OnAttached()
     {
-        aether = new AetherWorld(DefaultGravity.ToAether());
+        aether = new AetherWorld(broadPhase) { Gravity = DefaultGravity.ToAether() };
         aether.ContactManager.BeginContact = contacts.Begin;
         aether.ContactManager.EndContact = contacts.End;
         GroundBody = aether.CreateBody(default, 0f, AetherBodyType.Static);
-        RigidBody.ApplySweeps(GroundBody, continuous: true);
-        queries = new PhysicsQueries(aether);
+        Sweeps.Off(GroundBody);
+        queries = new PhysicsQueries(broadPhase);
         joints = new JointRegistry(this);
     }
 
@@ -77,6 +86,7 @@ public sealed class PhysicsSystem : EngineSystem
 
     protected internal override void FixedStep(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         joints.RetryPending();
         if (orderDirty) SortByDepth();
 
@@ -84,7 +94,9 @@ public sealed class PhysicsSystem : EngineSystem
         AetherBody? lastMoved = null;
         foreach (var pb in bodies)
         {
-            if (!TransformSync.BeforeStep(pb, dt, gravity, out bool stale)) continue;
+            bool followed = TransformSync.BeforeStep(pb, dt, gravity, out bool stale);
+            Sweeps.Decide(pb, dt, gravity);
+            if (!followed) continue;
             lastMoved = pb.Body;
             if (stale) RefreshOwnShapes(pb);
             int depth = PhysicsBody.DepthOf(pb.Entity);
@@ -98,12 +110,21 @@ public sealed class PhysicsSystem : EngineSystem
             lastMoved.SetTransform(ref xf.p, lastMoved.Rotation);
         }
 
+        long beforeAether = Stopwatch.GetTimestamp();
         aether.Step(dt);
+        long afterAether = Stopwatch.GetTimestamp();
 
         foreach (var pb in bodies) TransformSync.AfterStep(pb);
         restingSleep.Run(bodies, dt);
-        overlaps.Run(aether, contacts);
+        overlaps.Run(broadPhase, contacts);
+        long beforeCallbacks = Stopwatch.GetTimestamp();
         contacts.Dispatch(World);
+        long end = Stopwatch.GetTimestamp();
+
+        steps++;
+        aetherTicks += afterAether - beforeAether;
+        engineTicks += (beforeAether - start) + (beforeCallbacks - afterAether);
+        callbackTicks += end - beforeCallbacks;
     }
 
     protected internal override void LayerChanged(Entity entity)
@@ -160,7 +181,7 @@ public sealed class PhysicsSystem : EngineSystem
         var before = body.BodyType;
         // Aether drops the body's contacts (ends reported) and finds them again in the next step.
         body.BodyType = RigidBody.Map(type);
-        if (pb.Rigid is { } rb) RigidBody.ApplySweeps(body, rb.ContinuousCollision);
+        Sweeps.Off(body);
         if (before == AetherBodyType.Kinematic && body.BodyType == AetherBodyType.Dynamic
             && body.LinearVelocity == default && body.AngularVelocity == 0)
         {
@@ -214,6 +235,14 @@ public sealed class PhysicsSystem : EngineSystem
         if (c.attached is not { } pb) return;
         FixtureSync.Apply(c, pb, builder, World.Layers, GroupOf(c.Entity));
         pb.Rigid?.ApplyMass();
+    }
+
+    /// <summary>The collider's excluded layers changed: contacts it may no longer have end in the next step.</summary>
+    internal void Refilter(Collider c)
+    {
+        if (c.attached is null) return;
+        FixtureSync.Filter(c, World.Layers, GroupOf(c.Entity));
+        if (c.attached.IsDynamic) c.attached.Body.Awake = true;
     }
 
     /// <summary>A trigger switch: the old contacts end under the old kind and the new ones begin afresh.</summary>
@@ -278,7 +307,7 @@ public sealed class PhysicsSystem : EngineSystem
         var m = entity.Transform.LocalToWorld;
         EntityPose.Read(m, out var position, out float angle);
         var body = aether.CreateBody(position.ToAether(), angle, type);
-        RigidBody.ApplySweeps(body, continuous: true);
+        Sweeps.Off(body);
         var pb = new PhysicsBody(body, entity, rb)
         {
             SyncedMatrix = m,

@@ -15,7 +15,6 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     private Vector2 velocity;
     private float angularVelocity, gravityScale = 1f, drag, angularDrag = 0.05f, mass = float.NaN;
     private RigidBodyConstraints constraints;
-    private bool continuousCollision = true;
 
     internal PhysicsBody? handle;
     internal Vector2? movePosition;
@@ -78,16 +77,11 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
     }
 
     /// <summary>
-    /// Sweeps against static colliders so a fast body cannot pass through them. Crowds of slow
-    /// bodies resting on the ground (ragdoll limbs) should turn it off: its cost grows with every
-    /// resting contact. A dynamic body that sweeps does so against every body it meets, dynamic
-    /// ones included; kinematic and static bodies never sweep, whatever this says.
+    /// Sweeps so a fast body cannot pass through what it meets, dynamic bodies included: in every
+    /// step in which it would move more than half its own thickness (see <see cref="Sweeps"/>).
+    /// Kinematic and static bodies never sweep, whatever this says.
     /// </summary>
-    public bool ContinuousCollision
-    {
-        get => continuousCollision;
-        set { continuousCollision = value; if (handle is not null) ApplySweeps(handle.Body, value); }
-    }
+    public bool ContinuousCollision { get; set; } = true;
 
     /// <summary>From the colliders' density and area unless set; setting it fixes the mass.</summary>
     public float Mass
@@ -196,19 +190,7 @@ public sealed class RigidBody : Component, IAwake, IOnEnable, IOnDisable
         body.FixedRotation = (constraints & RigidBodyConstraints.FreezeRotation) != 0;
         body.LinearVelocity = velocity.ToAether();
         body.AngularVelocity = angularVelocity * AetherConvert.DegToRad;
-        ApplySweeps(body, continuousCollision);
-    }
-
-    /// <summary>
-    /// Aether sweeps a contact when either body asks, and by default every static and kinematic
-    /// body asks, so a dynamic body could not opt out against the ground or an animated figure.
-    /// Here only a dynamic body asks, as a bullet, and only when it wants sweeps.
-    /// </summary>
-    internal static void ApplySweeps(Body body, bool continuous)
-    {
-        bool dynamic = body.BodyType == AetherBodyType.Dynamic;
-        body.IsBullet = continuous && dynamic;
-        body.IgnoreCCD = !body.IsBullet;
+        Sweeps.Off(body);
     }
 
     /// <summary>Keeps the motion when the body leaves the simulation, for a later return.</summary>

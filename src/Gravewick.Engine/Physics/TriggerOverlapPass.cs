@@ -1,23 +1,25 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
-using AetherCollision = nkast.Aether.Physics2D.Collision.Collision;
-using AetherWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Gravewick.Engine.Physics;
 
 /// <summary>
-/// Aether makes contacts only when one body is dynamic, yet an animated (kinematic) kick or swing
-/// must still trigger on animated limbs, and a placed (static) saw on them. After each step this
-/// pass finds every overlapping pair with a trigger in it, no dynamic body and at least one
-/// kinematic one, filtered by layers like any contact, and reports the pairs that began or ended.
+/// Every trigger contact is found here, not by Aether: Aether makes contacts only when one body
+/// is dynamic, yet an animated (kinematic) kick or swing must trigger on animated limbs and a
+/// placed (static) saw on them; and Aether re-tests each of its sensor contacts on every step
+/// with an overlap test that allocates. After each step this pass looks around every trigger for
+/// colliders of another body that its layers meet (two static ones never), tests the shapes, and
+/// reports the pairs that began or ended. The broad phase gives Aether no pair with a trigger in it.
 /// </summary>
 internal sealed class TriggerOverlapPass
 {
     private readonly List<Collider> triggers = new();
     private Dictionary<long, (Collider A, Collider B)> previous = new(), current = new();
     private readonly List<long> ended = new();
-    private readonly QueryReportFixtureDelegate onCandidate;
+    private readonly BroadPhaseQueryCallback onCandidate;
+    private readonly ShapeOverlap overlap = new();
 
+    private LayeredBroadPhase broadPhase = null!;
     private Collider probe = null!;
     private Fixture probeFixture = null!;
     private int probeChild;
@@ -28,11 +30,12 @@ internal sealed class TriggerOverlapPass
 
     public void Untrack(Collider trigger) => triggers.Remove(trigger);
 
-    public void Run(AetherWorld world, ContactQueue queue)
+    public void Run(LayeredBroadPhase phase, ContactQueue queue)
     {
+        broadPhase = phase;
         foreach (var t in triggers)
         {
-            if (t.attached is not { } pb || pb.IsDynamic) continue;
+            if (t.attached is not { } pb) continue;
             probe = t;
             // From the body's pose, not the broad-phase proxy: a body moved by its entity keeps a stale proxy until it moves in a step.
             pb.Body.GetTransform(out var xf);
@@ -43,7 +46,8 @@ internal sealed class TriggerOverlapPass
                 {
                     probeChild = i;
                     f.Shape.ComputeAABB(out AABB box, ref xf, i);
-                    world.QueryAABB(onCandidate, ref box);
+                    // A shared positive group would meet whatever the layers say.
+                    phase.QueryLayers(onCandidate, ref box, f.CollisionGroup > 0 ? uint.MaxValue : (uint)f.CollidesWith);
                 }
             }
         }
@@ -58,7 +62,7 @@ internal sealed class TriggerOverlapPass
         current.Clear();
     }
 
-    /// <summary>Ends at once every pair the collider is in (it leaves, or its body turns dynamic).</summary>
+    /// <summary>Ends at once every pair the collider is in (it leaves, or its body changes kind).</summary>
     public void Forget(Collider c, ContactQueue queue)
     {
         foreach (var (key, pair) in previous)
@@ -72,25 +76,21 @@ internal sealed class TriggerOverlapPass
         ended.Clear();
     }
 
-    private bool OnCandidate(Fixture other)
+    private bool OnCandidate(int proxyId)
     {
+        var proxy = broadPhase.GetProxy(proxyId);
+        var other = proxy.Fixture;
         if (other.Tag is not Collider oc || oc == probe) return true;
         var a = probeFixture.Body;
         var b = other.Body;
-        if (a == b || b.BodyType == BodyType.Dynamic) return true;
-        if (a.BodyType == BodyType.Static && b.BodyType == BodyType.Static) return true;
+        if (a == b || (a.BodyType == BodyType.Static && b.BodyType == BodyType.Static)) return true;
         if (!ShouldCollide(probeFixture, other)) return true;
         long key = ContactQueue.PairKey(probe, oc);
         if (current.ContainsKey(key)) return true;
 
         a.GetTransform(out var xfA);
         b.GetTransform(out var xfB);
-        for (int j = 0; j < other.Shape.ChildCount; j++)
-        {
-            if (!AetherCollision.TestOverlap(probeFixture.Shape, probeChild, other.Shape, j, ref xfA, ref xfB)) continue;
-            current[key] = (probe, oc);
-            break;
-        }
+        if (overlap.Test(probeFixture.Shape, probeChild, ref xfA, other.Shape, proxy.ChildIndex, ref xfB)) current[key] = (probe, oc);
         return true;
     }
 

@@ -27,7 +27,7 @@ internal sealed class HitList
         Modals.Clear();
     }
 
-    public void Build(IEnumerable<Canvas> canvasesInDrawOrder)
+    public void Build(List<Canvas> canvasesInDrawOrder)
     {
         Clear();
         foreach (var canvas in canvasesInDrawOrder)

@@ -96,6 +96,10 @@ public sealed partial class UiSystem : EngineSystem
     private readonly List<Rendering.IScreenDrawable> drawables = new();
     private readonly List<Canvas> liveCanvases = new();
 
+    // Kept, so a layout allocates neither the delegate nor the filtered list each frame.
+    private readonly List<Canvas> hitCanvases = new();
+    private Func<Vector2, Vector2>? mainCameraToScreen;
+
     private List<Canvas> Canvases()
     {
         World.CollectScreenDrawables(drawables);
@@ -108,9 +112,13 @@ public sealed partial class UiSystem : EngineSystem
     {
         var area = ScreenArea();
         var canvases = Canvases();
+        mainCameraToScreen ??= MainCameraToScreen;
+        hitCanvases.Clear();
         foreach (var c in canvases)
-            if (c.IsRoot) UiLayout.LayoutRoot(c, area, WorldToScreen ?? MainCameraToScreen);
-        hits.Build(canvases.Where(c => c.DrawsItself && c.IsVisible));
+            if (c.IsRoot) UiLayout.LayoutRoot(c, area, WorldToScreen ?? mainCameraToScreen);
+        foreach (var c in canvases)
+            if (c.DrawsItself && c.IsVisible) hitCanvases.Add(c);
+        hits.Build(hitCanvases);
         laidOut = true;
     }
 

@@ -111,29 +111,49 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
         if (other.Entity.CompareTag("Ground") && !Entity.CompareTag("Body")) SetColliderLayer(other.Entity.Layer);
     }
 
-    public void DaymicBody() => SetLimbBodyType(RigidBodyType.Dynamic);
+    public void DaymicBody() => SetLimbsLoose(true);
 
-    public void KinematicBody() => SetLimbBodyType(RigidBodyType.Kinematic);
+    public void KinematicBody() => SetLimbsLoose(false);
 
     /// <summary>Same as <see cref="KinematicBody"/>; for animation events and callback lists.</summary>
     public void AnimatonBody() => KinematicBody();
 
-    private void SetLimbBodyType(RigidBodyType type)
+    private void SetLimbsLoose(bool loose)
     {
         foreach (var part in bodyParts)
-            if (part is not null && !part.Entity.IsDestroyed && RemoveAfter.Present(part.rb)) part.rb!.BodyType = type;
+            if (part is not null && !part.Entity.IsDestroyed && RemoveAfter.Present(part.rb)) LooseLimb.Set(part.rb!, loose);
     }
 
     /// <summary>Every limb goes inert; the body's own components stop at once.</summary>
     public void Staticlize()
     {
-        foreach (var part in RemainingParts().ToArray()) part.Staticlize();
+        // One timer for the whole body's physics rather than one per limb: a crowd dies in a frame.
+        var parts = RemainingParts().ToArray();
+        var physics = new Component?[parts.Length * 3];
+        for (int i = 0; i < parts.Length; i++) parts[i].Physics().CopyTo(physics, i * 3);
+        RemoveAfter.Schedule(Entity, BodyPart.InertAfter, physics);
+        foreach (var part in parts) part.GoInert();
         var world = World;
         world.DestroyImmediate(this);
         // Colliders first: without them gone, they would fall back to static bodies for a moment.
         foreach (var col in Entity.GetComponents<Collider>()) world.DestroyImmediate(col);
         if (GetComponent<RigidBody>() is { } rb) world.DestroyImmediate(rb);
         if (GetComponent<Animator>() is { } animator) world.DestroyImmediate(animator);
+    }
+
+    /// <summary>The loose limbs are seen down onto the lane (see <see cref="CorpseSettle"/>).</summary>
+    private void SettleCorpse()
+    {
+        var limbs = new List<RigidBody>();
+        RigidBody? hips = null, head = null;
+        foreach (var part in RemainingParts())
+        {
+            if (!RemoveAfter.Present(part.rb)) continue;
+            limbs.Add(part.rb!);
+            if (!RemoveAfter.Present(part.hj)) hips ??= part.rb;
+            if (part.Entity.Name == BodyPart.Head) head = part.rb;
+        }
+        if (limbs.Count > 0) CorpseSettle.Begin(Entity, limbs, hips, head);
     }
 
     /// <summary>The death sequence; only the first call acts.</summary>
@@ -146,6 +166,7 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
         foreach (var e in destroyWhenDead)
             if (e is not null) world.Destroy(e);
         DaymicBody();
+        SettleCorpse();
         if (audioSource is not null) RemoveAfter.Schedule(audioSource.Entity, AudioAfterDeath, audioSource);
         Staticlize();
         zombie?.Die();

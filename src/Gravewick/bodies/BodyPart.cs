@@ -77,7 +77,7 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     private static void StartBroken(BodyPart part)
     {
         part.Entity.Name += "Broken";
-        if (part.rb is not null) part.rb.BodyType = RigidBodyType.Dynamic;
+        if (part.rb is not null) LooseLimb.Set(part.rb, loose: true);
     }
 
     /// <summary>A weapon hit at a world point; a zero <paramref name="contactPoint"/> only deals damage.</summary>
@@ -182,7 +182,7 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
         }
         if (copy.GetComponent<RigidBody>() is { } copyRb)
         {
-            copyRb.BodyType = RigidBodyType.Dynamic;
+            LooseLimb.Set(copyRb, loose: true);
             copyRb.AddForce(force);
             copyRb.AddTorque(10f);
         }
@@ -193,8 +193,16 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     /// <summary>Makes the limb inert scenery: no more hits or kicks now, no physics after five seconds.</summary>
     public void Staticlize()
     {
-        // Joint and collider before the rigid body, so the collider never falls back onto a parent's body.
-        RemoveAfter.Schedule(Entity, InertAfter, hj, col, rb);
+        RemoveAfter.Schedule(Entity, InertAfter, Physics());
+        GoInert();
+    }
+
+    /// <summary>What goes when the limb's physics goes: joint and collider before the rigid body, so the collider never falls back onto a parent's body.</summary>
+    internal Component?[] Physics() => [hj, col, rb];
+
+    /// <summary>The limb stops taking hits and kicks at once; its physics is someone else's to remove.</summary>
+    internal void GoInert()
+    {
         Entity.Tag = "Ground";
         World.DestroyImmediate(this);
     }

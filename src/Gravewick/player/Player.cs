@@ -285,7 +285,8 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
             foreach (var limb in rig.rbs)
             {
                 if (limb is null || limb.Entity.IsDestroyed) continue;
-                limb.BodyType = RigidBodyType.Dynamic;
+                // Limp like any body: the zombies standing over him must not keep his rig awake for good.
+                Bodies.LooseLimb.Set(limb, loose: true);
                 if (limb.Entity.Name == "HeadRb") limb.AddForce(new Vector2(-World.Random.Range(2f, 3f) * 100f, 0f));
             }
             DestroyEntity(rig.leftHandJoint);

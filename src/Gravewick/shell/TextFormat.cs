@@ -28,6 +28,9 @@ public static class TextFormat
             : string.Format(Invariant, "{0:00}:{1:00}", m, s);
     }
 
+    /// <summary>A short time in milliseconds with two decimals: "3.25".</summary>
+    public static string Milliseconds(double ms) => (double.IsFinite(ms) ? ms : 0).ToString("0.00", Invariant);
+
     /// <summary>A plain whole number without grouping (days, waves, hot keys).</summary>
     public static string Number(long value) => value.ToString(Invariant);
 

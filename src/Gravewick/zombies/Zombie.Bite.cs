@@ -31,6 +31,8 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         if (other.GetComponent<Player>() is null) return;
         Wakeup();
         isTouchPlayer = true;
+        // It stops where it met him, instead of gliding on into him.
+        if (rb is not null && animalTrap is null) rb.Velocity = Vector2.Zero;
         if (player is not null) player.zombieContactCount += 1;
         animator?.SetBool(ZombieAnimator.IsTouchPlayer, true);
     }
@@ -41,10 +43,32 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         contactedPlayerObject.Remove(other);
         attackTarget = other;
         CannotAttack();
-        if (other.GetComponent<Player>() is null) return;
-        isTouchPlayer = false;
-        if (player is not null) player.zombieContactCount -= 1;
-        animator?.SetBool(ZombieAnimator.IsTouchPlayer, false);
+        if (other.GetComponent<Player>() is not null)
+        {
+            isTouchPlayer = false;
+            if (player is not null) player.zombieContactCount -= 1;
+            animator?.SetBool(ZombieAnimator.IsTouchPlayer, false);
+        }
+        // Still touching something else it may bite (the player, when a tool beside him went):
+        // it goes on biting that, rather than standing on the player harmless until a new contact.
+        if (StillTouched() is { } next)
+        {
+            attackTarget = next;
+            CanAttack();
+        }
+    }
+
+    /// <summary>The entity it still touches to bite next: the player himself if among them.</summary>
+    private Entity? StillTouched()
+    {
+        Entity? first = null;
+        foreach (var e in contactedPlayerObject)
+        {
+            if (!Exists(e)) continue;
+            if (e.GetComponent<Player>() is not null) return e;
+            first ??= e;
+        }
+        return first;
     }
 
     // What the zombie goes for: the player's parts and tools tagged as his, except a tool bites

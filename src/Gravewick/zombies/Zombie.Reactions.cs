@@ -130,7 +130,7 @@ public sealed partial class Zombie
             if (item.GetComponent<SpriteRenderer>() is { } sr) sr.SortingOrder = -1;
             if (item.GetComponent<RigidBody>() is { } itemRb)
             {
-                itemRb.BodyType = RigidBodyType.Dynamic;
+                LooseLimb.Set(itemRb, loose: true);
                 itemRb.AddForce(new Vector2(random.Range(0.5f, 1f) * 50f, 0f));
                 itemRb.AddTorque(random.Range(0.5f, 1f) * 200f);
                 RemoveAfter.Schedule(item, 3f, item.GetComponent<HingeJoint>(), item.GetComponent<Collider>(), itemRb);

@@ -24,6 +24,8 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     public const int MovingLayer = 9, DownLayer = 12;
     /// <summary>Beyond this distance from the player the zombie keeps to its own lane.</summary>
     public const float LaneKeepingDistance = 5f;
+    /// <summary>How far beside the player a zombie closing in stops: within the reach of its root trigger.</summary>
+    public const float BiteReach = 0.6f;
     /// <summary>The voice fades to silence at this distance from the player.</summary>
     public const float HearingDistance = 15f;
 
@@ -160,7 +162,7 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
 
     private void Walk(Vector3 position)
     {
-        bool arrived = false;
+        bool arrived = false, closing = false;
         if (Exists(tmpTarget))
         {
             targetPos = tmpTarget!.Transform.Position;
@@ -169,14 +171,18 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         else
         {
             targetPos = player!.Transform.Position;
-            if (Vector3.Distance(Flat(targetPos), Flat(position)) > LaneKeepingDistance) targetPos.Y = position.Y;
+            closing = Vector3.Distance(Flat(targetPos), Flat(position)) <= LaneKeepingDistance;
+            if (!closing) targetPos.Y = position.Y;
         }
         animator?.SetBool(ZombieAnimator.IsAttract, arrived);
         if (!arrived && rb is not null)
         {
-            var toTarget = targetPos - position;
-            var direction = toTarget.LengthSquared() > 1e-12f ? Vector3.Normalize(toTarget) : Vector3.Zero;
-            if (!BlockedByTool(direction.X)) rb.Velocity = new Vector2(direction.X, direction.Y) * body!.speed;
+            var toTarget = (closing ? BesidePlayer(position) : targetPos) - position;
+            float length = toTarget.Length();
+            var direction = length > 1e-6f ? toTarget / length : Vector3.Zero;
+            // Beside the player it stops on its spot instead of stepping back and forth over it.
+            float pace = closing ? MathF.Min(body!.speed, length / Time.FixedDeltaTime) : body!.speed;
+            if (!BlockedByTool(direction.X)) rb.Velocity = new Vector2(direction.X, direction.Y) * pace;
             else
             {
                 // Held at a barricade, it stays awake: fields of fire and traps still find it standing there.
@@ -191,6 +197,29 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
     }
 
     private static Vector3 Flat(Vector3 v) => v with { Z = 0f };
+
+    /// <summary>
+    /// Where a zombie closing in on the player walks: onto his lane's line, at biting reach on its
+    /// own side of him. Aimed at the player's very feet, a crowd merged into one heap over him, and
+    /// a zombie stopped between two lanes fell onto the wrong one; so it keeps to a lane, and the
+    /// player stays in sight.
+    /// </summary>
+    private Vector3 BesidePlayer(Vector3 position)
+    {
+        var target = targetPos;
+        if (LaneLineOf(player!) is { } line) target.Y = line;
+        target.X += position.X >= target.X ? BiteReach : -BiteReach;
+        return target;
+    }
+
+    /// <summary>The height of the lane the player stands in, if this battle has lanes.</summary>
+    private float? LaneLineOf(Player player)
+    {
+        int lane = player.groundLayer - Ground.groundTotal;
+        foreach (var ground in Ground.groundColliders)
+            if (ground is { IsDestroyed: false } && ground.World == World && ground.Layer == lane) return ground.Transform.Position.Y;
+        return null;
+    }
 
     /// <summary>Kept for the spawner: puts the zombie's body on a lane.</summary>
     public void SetColliderLayer(int groundLayer) => body?.SetColliderLayer(groundLayer);

@@ -145,16 +145,17 @@ public sealed class MeleeWeaponTests
     [Fact]
     public void A_killing_blow_throws_the_body_forwards_and_the_bat_also_lifts_it()
     {
-        Vector2 Thrown(string weaponName)
+        // Apart, so the second body does not fall against the first.
+        Vector2 Thrown(string weaponName, float x)
         {
             var weapon = Weapon(w => { w.knockbackPower = 1f; w.damage = 200f; }, weaponName);
-            var zombie = f.Spawn(new(0, -1));
+            var zombie = f.Spawn(new(x, -1));
             Hit(weapon, zombie, BodyPart.Head);
             f.Seconds(0.02f);
             Assert.True(zombie.body!.isDead);
             return RagdollFixture.Part(zombie, BodyPart.Head).rb!.Velocity;
         }
-        Vector2 bat = Thrown(MeleeWeapon.LiftingWeapon), axe = Thrown("Axe");
+        Vector2 bat = Thrown(MeleeWeapon.LiftingWeapon, 0f), axe = Thrown("Axe", 3f);
         Assert.True(bat.X > 0f && axe.X > 0f, $"thrown forwards: bat {bat}, axe {axe}");
         Assert.True(bat.Y > axe.Y + 0.05f, $"the bat lifts: bat {bat}, axe {axe}");
     }

@@ -115,4 +115,30 @@ public sealed class ZombieBehaviourTests
         Assert.Empty(zombie.contactedPlayerObject);
         Assert.False(zombie.isAttackable);
     }
+
+    [Fact]
+    public void A_zombie_still_touching_the_player_goes_on_biting_him_when_another_contact_ends()
+    {
+        var f = new RagdollFixture();
+        var player = RagdollFixture.Player(new(-0.5f, -1));
+        var rig = player.body = new Entity("Rig").AddComponent(new Gravewick.Players.PlayerBody { armor = 100f });
+        var feet = player.Entity.AddComponent(new Gravewick.Engine.Physics.BoxCollider());
+        var fence = f.World.CreateEntity("Fence");
+        fence.Tag = "Player";
+        var zombie = f.Spawn(new(0, -1), player: player, setup: z => z.damage = 5f);
+        zombie.OnTriggerEnter(feet);
+        zombie.OnTriggerEnter(fence.AddComponent(new Gravewick.Engine.Physics.BoxCollider()));
+        zombie.OnTriggerExit(fence.GetComponent<Gravewick.Engine.Physics.Collider>()!);
+
+        Assert.True(zombie.isTouchPlayer);
+        Assert.True(zombie.isAttackable);
+        Assert.Same(player.Entity, zombie.attackTarget);
+        zombie.attackAt = 0f;
+        zombie.Attack();
+        Assert.Equal(95f, rig.armor);
+
+        zombie.OnTriggerExit(feet);
+        Assert.False(zombie.isAttackable);
+        Assert.False(zombie.isTouchPlayer);
+    }
 }

@@ -23,8 +23,11 @@ public static class ZombieTemplates
     public const float RootMass = 8f, RootDrag = 4f;
     /// <summary>Seconds between two bites, whatever the animation: a pack at the player's throat still gives him time to kick.</summary>
     public const float AttackSleep = 0.9f;
-    /// <summary>The root's trigger lies on the lane line: as wide as the zombie's reach, thin enough to touch one lane at a time.</summary>
-    public static readonly Vector2 RootTriggerSize = new(0.9f, 0.12f);
+    /// <summary>
+    /// The root's trigger lies on the lane line: as wide as the zombie's reach, thin enough to touch
+    /// one lane at a time, and tall enough to meet the player's feet wherever he stands in that lane.
+    /// </summary>
+    public static readonly Vector2 RootTriggerSize = new(0.9f, 0.2f);
 
     public static Entity Build(ZombieKind kind, IReadOnlyDictionary<string, LimbTuning> limbs, ResourceRegistry resources)
     {
