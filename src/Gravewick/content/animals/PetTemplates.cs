@@ -56,24 +56,15 @@ public static class PetTemplates
     public static Entity Bear(ResourceRegistry resources, PetTuning tuning)
     {
         var kind = QuadrupedKind.Of("bear");
-        var root = Root("Bear", kind, PetControllers.Bear(kind), out var animator, out var audio);
+        var root = Root("Bear", kind, PetControllers.Bear(kind), out _, out var audio);
         var reach = root.AddComponent(new BoxCollider { Size = BearReach, Offset = new Vector2(0f, 0.05f), IsTrigger = true });
-        var (attack, action) = (tuning.Pair("Bear", "attackInterval", new Vector2(0.5f, 2f)), tuning.Pair("Bear", "actionInterval", new Vector2(2f, 5f)));
-        root.AddComponent(new Bear
+        Mauler(root, "Bear", tuning, new Bear
         {
-            rb = root.GetComponent<RigidBody>(),
-            animator = animator,
-            audioSource = audio,
             bodyCollider = reach,
-            speed = tuning.Number("Bear", "speed", 1.6f),
-            minAttackInterval = attack.X,
-            maxAttackInterval = attack.Y,
-            minActionInterval = action.X,
-            maxActionInterval = action.Y,
             dashChance = tuning.Number("Bear", "dashChance", 0.3f),
             attackAudios = Clips(resources, "bear_roar"),
             hurtAudios = Clips(resources, "gore_impact_1", "gore_impact_2"),
-        });
+        }, speed: 1.6f, attack: new(0.5f, 2f), action: new(2f, 5f));
         Voice(root, audio, Clips(resources, "bear_growl"), tuning.Pair("Bear", "growlPause", new Vector2(8f, 16f)));
         return root;
     }
@@ -81,23 +72,25 @@ public static class PetTemplates
     public static Entity Tiger(ResourceRegistry resources, PetTuning tuning)
     {
         var kind = QuadrupedKind.Of("tiger");
-        var root = Root("Tiger", kind, PetControllers.Tiger(kind), out var animator, out var audio);
+        var root = Root("Tiger", kind, PetControllers.Tiger(kind), out _, out _);
         root.AddComponent(new BoxCollider { Size = TigerReach, Offset = new Vector2(0f, 0.05f), IsTrigger = true });
-        var (attack, action) = (tuning.Pair("Tiger", "attackInterval", new Vector2(0.4f, 1.6f)), tuning.Pair("Tiger", "actionInterval", new Vector2(2f, 5f)));
-        root.AddComponent(new Tiger
+        Mauler(root, "Tiger", tuning, new Tiger
         {
-            rb = root.GetComponent<RigidBody>(),
-            animator = animator,
-            audioSource = audio,
-            speed = tuning.Number("Tiger", "speed", 2f),
-            minAttackInterval = attack.X,
-            maxAttackInterval = attack.Y,
-            minActionInterval = action.X,
-            maxActionInterval = action.Y,
             attackAudios = Clips(resources, "tiger_roar"),
             hurtAudios = Clips(resources, "gore_impact_2", "gore_impact_3"),
-        });
+        }, speed: 2f, attack: new(0.4f, 1.6f), action: new(2f, 5f));
         return root;
+    }
+
+    /// <summary>Puts the bear or the tiger on its root with what they share: the root's body, animation and voice, its pace and its pauses from the table.</summary>
+    private static void Mauler(Entity root, string pet, PetTuning tuning, MaulingAnimal animal, float speed, Vector2 attack, Vector2 action)
+    {
+        var (attackPause, actionPause) = (tuning.Pair(pet, "attackInterval", attack), tuning.Pair(pet, "actionInterval", action));
+        (animal.rb, animal.animator, animal.audioSource) = (root.GetComponent<RigidBody>(), root.GetComponent<Animator>(), root.GetComponent<AudioSource>());
+        animal.speed = tuning.Number(pet, "speed", speed);
+        (animal.minAttackInterval, animal.maxAttackInterval) = (attackPause.X, attackPause.Y);
+        (animal.minActionInterval, animal.maxActionInterval) = (actionPause.X, actionPause.Y);
+        root.AddComponent(animal);
     }
 
     private static Entity Root(string name, QuadrupedKind kind, AnimatorController controller, out Animator animator, out AudioSource audio, bool floating = false)
