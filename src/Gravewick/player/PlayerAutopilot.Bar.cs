@@ -53,7 +53,7 @@ public sealed partial class PlayerAutopilot
     {
         var thrown = item.spawnTemplate!.GetComponent<Tools.Tool>()!.thrownObject!;
         var payload = thrown.entityForContact;
-        if (payload?.GetComponent<Explosion>() is not null || payload?.GetComponent<AirStrike>() is not null)
+        if (payload?.GetComponent<Explosion>() is not null || payload?.GetComponent<Weapons.AirStrike>() is not null)
             return Count(game.zombies, x + landsFrom, x + landsTo) >= crowdSize;
         if (thrown.GetComponent<CellPhone>() is not null) return Count(game.zombies, x, x + packReach) >= crowdSize;
         if (thrown.GetComponent<Banana>() is not null) return !game.isPlayground && DO.Campaign.playerHealth < hungryBelow;

@@ -115,6 +115,17 @@ public class PrepareTests
         Assert.Equal(("M686", "SuperShorty", "Axe", "SurvivorSuit"), (stored.primaryWeapon, stored.secondaryWeapon, stored.meleeWeapon, stored.suit));
     }
 
+    [Theory]
+    [InlineData(2, "Cat")]
+    [InlineData(3, "Dog")]
+    public void The_autopilot_takes_an_owned_pet_along_a_different_one_from_day_to_day(int day, string pet)
+    {
+        using var host = new PrepareHost(c => (c.day, c.availableItems, c.pet) = (day, ["M686", "Cat", "Dog", "Cat"], ""));
+        CampaignPrepareAutopilot.EquipAPet(host.Prepare);
+        Assert.Equal(pet, DO.Campaign.pet);
+        Assert.Equal(Loc.T("item." + pet + ".title"), host.SlotText(PetSlot));
+    }
+
     [Fact]
     public void With_every_weapon_slot_empty_the_day_does_not_start()
     {

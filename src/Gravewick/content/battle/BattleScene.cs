@@ -74,6 +74,7 @@ public static class BattleScene
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        if (!playground) Animals.WildChicken.Place(world);
         // After the battle controller, so its start (the catalogue) runs first.
         if (playground) Playground.PlaygroundPanel.Build(world, player);
         IntroScreen.Build(world, game);
