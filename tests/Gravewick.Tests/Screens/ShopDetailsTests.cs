@@ -9,6 +9,13 @@ namespace Gravewick.Tests.Screens;
 
 public class ShopDetailsTests
 {
+    // The texts are checked in Chinese: a fresh store on this thread, whatever language an earlier test left.
+    public ShopDetailsTests()
+    {
+        Gravewick.Data.DO.Reset(Gravewick.Engine.Prefs.PreferenceStore.InMemory());
+        Vr.I18n.LocalizationManager.ChineseDrawable = true;
+    }
+
     private const string ToolHeader = "<size=30><color=#AAA>Fence:</color></size>\n\nFence text\n\n\n<color=#777>物品类型: </color>工具\n\n";
 
     [Theory]
