@@ -10,7 +10,9 @@ namespace Gravewick.Players;
 /// <summary>
 /// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
 /// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun (to a loaded one, or to a bow), reloads while nothing is in reach, kicks whatever is biting,
+/// gun (to a loaded one, or to a bow), takes the other firearm when its shot would deal the crowd
+/// ahead clearly more damage per second (the shotgun's fan on a close pack, a single ray on a far
+/// target), loads both guns while nothing is in reach, kicks whatever is biting,
 /// and now and then uses the item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
@@ -19,10 +21,27 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
     /// <summary>How far ahead a zombie counts as in reach, in metres.</summary>
     public float reach = 7f;
     public float pullSeconds = 0.1f, releaseSeconds = 0.06f, kickInterval = 0.7f;
+    /// <summary>Seconds between weighing the two firearms against the crowd.</summary>
+    public float fitInterval = 0.3f;
+    /// <summary>How many times the held gun's damage per second the other must promise to be taken.</summary>
+    public float swapMargin = 1.15f;
+    /// <summary>Seconds after a swap before the next for fit: a crowd on the edge of both keeps the hands free to shoot.</summary>
+    public float swapRest = 2f;
+    /// <summary>
+    /// A person's hand, not a machine's, so the balance report measures the game against a player:
+    /// the sights take <see cref="aimSeconds"/> to come onto a new target, each pull lands up to
+    /// <see cref="aimScatter"/> metres above or below the aim point, and the first kick comes
+    /// <see cref="kickReaction"/> seconds after a zombie reaches the player.
+    /// </summary>
+    public float aimSeconds = 0.4f, aimScatter = 0.4f, kickReaction = 0.3f;
     public Player? player;
 
     private bool holding;
-    private float switchAt, nextKickAt;
+    private float switchAt, nextKickAt, nextFitAt, fitSwapAt;
+    // The target the sights are on and since when; since when something has touched the player
+    // without a break (infinity while nothing does); this pull's aim offset.
+    private Zombie? aimedAt;
+    private float aimedSince, touchedSince = float.PositiveInfinity, scatter;
 
     public void Update()
     {
@@ -32,7 +51,9 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
             return;
         }
         float now = Time.Time;
-        if (player.zombieContactCount > 0 && now >= nextKickAt)
+        if (player.zombieContactCount == 0) touchedSince = float.PositiveInfinity;
+        else if (float.IsPositiveInfinity(touchedSince)) touchedSince = now;
+        if (player.zombieContactCount > 0 && now >= nextKickAt && now - touchedSince >= kickReaction)
         {
             player.Kick();
             nextKickAt = now + kickInterval;
@@ -50,26 +71,61 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
             return;
         }
         if (gun.onReload) { Release(); return; }
+        var pivot = player.body?.gunPivot?.Transform.Position2 ?? player.Transform.Position2;
+        var target = Nearest(game.zombies, player.Transform.Position2, reach, pivot, gun.offset);
         if (gun.ammo == 0)
         {
             Release();
-            var other = gun == player.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
-            // A bow nocks its own arrows: it is always ready to take over.
-            if (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null) player.SwapWeapon();
+            var other = OtherFirearm(gun);
+            // With a zombie in reach the loaded gun is quicker than a reload; a bow nocks its own arrows.
+            if (target is not null && (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null)) player.SwapWeapon();
             else player.ReloadWeapon();
             return;
         }
-
-        float muzzleX = gun.bulletFire?.Transform.Position.X ?? player.Transform.Position.X;
-        var target = Nearest(game.zombies, player.Transform.Position2, reach, muzzleX);
         if (target is null)
         {
             Release();
             if (gun.ammo < gun.capacity) player.ReloadWeapon();
+            // A lull is the time to load the stowed gun too, so it can take over when it suits.
+            else if (OtherFirearm(gun) is { } stowed && stowed.ammo < stowed.capacity && stowed.GetComponent<Bow>() is null) player.SwapWeapon();
             return;
         }
-        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target)));
-        Trigger(gun, now);
+        if (now >= nextFitAt && now >= fitSwapAt)
+        {
+            nextFitAt = now + fitInterval;
+            if (OtherFirearm(gun) is { } other && SuitsBetter(other, gun, AimPoint(target), swapMargin))
+            {
+                Release();
+                player.SwapWeapon();
+                fitSwapAt = now + swapRest;
+                BattleReport.Count("fitSwaps");
+                return;
+            }
+        }
+        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target) + new Vector2(0f, scatter)));
+        if (target != aimedAt)
+        {
+            aimedAt = target;
+            aimedSince = now;
+        }
+        if (now - aimedSince >= aimSeconds) Trigger(gun, now);
+    }
+
+    private Weapon? OtherFirearm(Weapon held) => held == player!.primaryWeapon ? player.secondaryWeapon : player.primaryWeapon;
+
+    /// <summary>
+    /// Whether <paramref name="other"/>, loaded, would deal the bodies in the way of a shot at
+    /// <paramref name="aimPoint"/> at least <paramref name="margin"/> times the damage per second
+    /// of <paramref name="held"/>: each gun's shot foreseen from the held muzzle, times its rate.
+    /// Guns whose shots cannot be foreseen (projectiles, arrows, charge stages) are never weighed.
+    /// </summary>
+    public static bool SuitsBetter(Weapon other, Weapon held, Vector2 aimPoint, float margin)
+    {
+        if (other.ammo <= 0 || !other.ShotsForeseeable || !held.ShotsForeseeable || held.bulletFire is not { } muzzle) return false;
+        var origin = muzzle.Transform.Position2;
+        var aim = aimPoint - origin;
+        float heldRate = held.ForeseenDamage(origin, aim) * held.rpm;
+        return other.ForeseenDamage(origin, aim) * other.rpm > heldRate * margin;
     }
 
     private void Trigger(Weapon gun, float now)
@@ -79,6 +135,7 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
             if (now < switchAt) return;
             player!.StartAttack();
             holding = true;
+            scatter = World.Random.Range(-aimScatter, aimScatter);
             switchAt = now + pullSeconds;
         }
         else if (!gun.automatic && now >= switchAt)
@@ -96,20 +153,25 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
     }
 
     /// <summary>
-    /// The nearest live zombie within reach of <paramref name="from"/> standing past
-    /// <paramref name="muzzleX"/>. A shot starts at the muzzle, so one pressed closer than that
-    /// cannot be hit and aiming at it holds fire from the rest; the kicks deal with it.
+    /// The nearest live zombie within reach of <paramref name="from"/> that a shot can reach: its aim
+    /// point lies past the muzzle as the gun, turning about <paramref name="pivot"/> with its muzzle
+    /// <paramref name="muzzleOffset"/> out, would point at it. A shot starts at the muzzle, so one
+    /// pressed closer than that cannot be hit and aiming at it holds fire from the rest (the kicks
+    /// deal with it); a low one at the feet, a dog, is reached by aiming down, which swings the
+    /// muzzle back over it.
     /// </summary>
-    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, float muzzleX)
+    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
     {
         Zombie? best = null;
         float bestDistance = reach;
         foreach (var zombie in zombies)
         {
             if (zombie is null || zombie.Entity.IsDestroyed || zombie.body is { isDead: true }) continue;
-            var at = zombie.Transform.Position2;
-            if (at.X <= muzzleX) continue;
-            float distance = Vector2.Distance(at, from);
+            var aim = AimPoint(zombie);
+            if (Player.AimAngle(pivot, muzzleOffset, aim) is not { } angle) continue;
+            float radians = angle * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
+            if (aim.X <= pivot.X + muzzleOffset.X * cos - muzzleOffset.Y * sin) continue;
+            float distance = Vector2.Distance(zombie.Transform.Position2, from);
             if (distance < bestDistance) (best, bestDistance) = (zombie, distance);
         }
         return best;

@@ -35,12 +35,21 @@ public sealed partial class Weapon
     /// The pellets' world directions: 20 ahead against lateral offsets from −n/2 (rounded towards
     /// zero) upwards, so five pellets spread −2…2 and four −2…1.
     /// </summary>
-    public static Vector2[] PelletDirections(Transform muzzle, int count)
+    public static Vector2[] PelletDirections(Transform muzzle, int count) => Pellets(count, muzzle.TransformDirection);
+
+    /// <summary>The same fan about a world direction <paramref name="forward"/> (as if fired by a muzzle turned that way).</summary>
+    public static Vector2[] PelletDirections(Vector2 forward, int count)
+    {
+        var side = new Vector2(-forward.Y, forward.X);
+        return Pellets(count, local => forward * local.X + side * local.Y);
+    }
+
+    private static Vector2[] Pellets(int count, Func<Vector2, Vector2> toWorld)
     {
         var directions = new Vector2[Math.Max(count, 0)];
         for (int i = 0; i < directions.Length; i++)
         {
-            var d = muzzle.TransformDirection(new Vector2(20f, i - count / 2));
+            var d = toWorld(new Vector2(20f, i - count / 2));
             directions[i] = d.Length() <= 1e-5f ? Vector2.Zero : Vector2.Normalize(d);
         }
         return directions;
@@ -61,22 +70,53 @@ public sealed partial class Weapon
     {
         if (bulletFire is not { } muzzle) return;
         var origin = muzzle.Transform.Position2;
-        PhysicsSystem.Of(World).Raycast(origin, direction, length, Ground.shootableLayerMask, hits);
         var tracer = muzzle.IsFlash && bulletLine is not null ? Tracer(origin, direction, length) : null;
+        // The hits change the world (limbs break, bodies die); the walk works on this shot's own copy of the hits.
+        if (WalkLimbs(origin, direction, length, (part, point) => part.OnHit(this, direction, point)) is { } stop)
+            tracer?.SetPosition(1, stop);
+    }
 
+    /// <summary>
+    /// Hands <paramref name="onLimb"/> every live limb a ray passes, nearest first, until their
+    /// resistances have used up the penetration budget. Returns where the ray stopped, or null when
+    /// it kept its whole length.
+    /// </summary>
+    private Vector2? WalkLimbs(Vector2 origin, Vector2 direction, float length, Action<BodyPart, Vector2> onLimb)
+    {
+        PhysicsSystem.Of(World).Raycast(origin, direction, length, Ground.shootableLayerMask, hits);
         float budget = penetration;
-        // The callbacks below may change the world; work on this shot's own copy of the hits.
         foreach (var hit in hits.ToArray())
         {
             if (hit.Collider is not { } collider || collider.Entity.IsDestroyed || !collider.Entity.CompareTag("Body")) continue;
             if (collider.GetComponent<BodyPart>() is not { } part) continue;
             float resistance = part.resistance;
-            part.OnHit(this, direction, hit.Point);
+            onLimb(part, hit.Point);
             budget -= resistance;
-            if (budget > 0f) continue;
-            tracer?.SetPosition(1, hit.Point);
-            break;
+            if (budget <= 0f) return hit.Point;
         }
+        return null;
+    }
+
+    /// <summary>Whether <see cref="ForeseenDamage"/> can tell what a shot does: rays, not projectiles, arrows or charge stages.</summary>
+    public bool ShotsForeseeable => projectileObject is null && chargeConfigs.Length == 0 && bulletFire is not null && GetComponent<Bow>() is null;
+
+    /// <summary>
+    /// The damage one shot would deal to live bodies if fired from <paramref name="origin"/> along
+    /// <paramref name="aim"/> now, pellet by pellet, without firing it: what the autopilot weighs a
+    /// gun by. The limbs' damage ratios count; nothing is hit.
+    /// </summary>
+    public float ForeseenDamage(Vector2 origin, Vector2 aim)
+    {
+        if (!ShotsForeseeable || aim.LengthSquared() < 1e-10f) return 0f;
+        aim = Vector2.Normalize(aim);
+        float total = 0f;
+        void Add(BodyPart part, Vector2 _)
+        {
+            if (part.body is { isDead: false }) total += damage * part.damageRatio;
+        }
+        if (burstCount <= 0) WalkLimbs(origin, aim, ShotRange, Add);
+        else foreach (var direction in PelletDirections(aim, burstCount)) WalkLimbs(origin, direction, ShotRange, Add);
+        return total;
     }
 
     private LineRenderer? Tracer(Vector2 origin, Vector2 direction, float length)

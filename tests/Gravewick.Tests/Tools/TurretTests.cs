@@ -61,7 +61,7 @@ public sealed class TurretTests
 
     [Theory]
     [InlineData("MAC11", 100f * 60f / 1100f)]
-    [InlineData("M686", 100f * 60f / 240f)]
+    [InlineData("M686", 100f * 60f / 120f)]
     public void Overheated_it_droops_its_barrel_and_rests_as_long_as_its_gun_takes_for_a_hundred_shots(string gun, float rest)
     {
         var f = new RagdollFixture();

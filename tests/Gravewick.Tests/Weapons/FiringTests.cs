@@ -106,6 +106,42 @@ public class FiringTests
         Assert.Equal(50f, limb.damageCount);
     }
 
+    // Limbs of resistance 40 in a row, the first taking double damage; the gun's penetration and pellets.
+    [Theory]
+    [InlineData(100f, 0, 100f)]  // 50 + 25 + 25, stopped in the third limb
+    [InlineData(30f, 0, 50f)]    // stopped in the first
+    [InlineData(30f, 5, 250f)]   // a close fan: every pellet stopped in the first
+    [InlineData(1000f, 3, 375f)] // the fan through all four, 50 + 75 each
+    public void A_foreseen_shot_adds_up_what_firing_it_deals_and_deals_nothing(float penetration, int pellets, float expected)
+    {
+        var range = new GunRange();
+        var limbs = range.Limbs(4, resistance: 40f);
+        limbs[0].damageRatio = 2f;
+        var gun = range.Gun(w => { w.damage = 25f; w.penetration = penetration; w.burstCount = pellets; });
+
+        float foreseen = gun.ForeseenDamage(Vector2.Zero, Vector2.UnitX);
+        Assert.All(limbs, l => Assert.Equal(0, l.hitCount));
+        gun.Fire();
+
+        Assert.Equal(expected, foreseen, 3);
+        Assert.Equal(expected, limbs.Sum(l => l.damageCount), 3);
+    }
+
+    [Fact]
+    public void Nothing_is_foreseen_on_the_dead_or_for_a_gun_that_launches_its_shots()
+    {
+        var range = new GunRange();
+        var limbs = range.Limbs(2, resistance: 10f);
+        var gun = range.Gun(w => w.damage = 25f);
+        var launcher = range.Gun(w => w.projectileObject = new Entity("Round"));
+        Assert.Equal(50f, gun.ForeseenDamage(Vector2.Zero, Vector2.UnitX), 3);
+        Assert.False(launcher.ShotsForeseeable);
+        Assert.Equal(0f, launcher.ForeseenDamage(Vector2.Zero, Vector2.UnitX));
+
+        limbs[0].body!.isDead = true;
+        Assert.Equal(0f, gun.ForeseenDamage(Vector2.Zero, Vector2.UnitX));
+    }
+
     [Fact]
     public void A_holderless_weapon_fires_whenever_called_whatever_its_ammunition_trigger_and_action()
     {
