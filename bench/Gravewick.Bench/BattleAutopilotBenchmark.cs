@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;

@@ -6,12 +6,13 @@ using Gravewick.Shell;
 
 namespace Gravewick.Bench;
 
-/// <summary>The battle benchmarks' start: a day-30 campaign battle whose player cannot die, one frame in.</summary>
+/// <summary>The battle benchmarks' start: a day-30 battle (the campaign's, or another scene's) whose player cannot die, one frame in.</summary>
 internal static class BattleBench
 {
     public const float Frame = 1f / 60f;
 
-    public static (World World, RenderSystem Render, CampaignGame Game) Open()
+    /// <param name="records">changes to the fresh records before the scene loads</param>
+    public static (World World, RenderSystem Render, CampaignGame Game) Open(string scene = "CampaignGame", Action? records = null)
     {
         Log.ToConsole = false;
         CampaignGame.itemCache.Clear();
@@ -20,7 +21,8 @@ internal static class BattleBench
         DO.Reset(project.Preferences);
         DO.Campaign.day = 30;
         DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
-        world.Scenes.LoadNow("CampaignGame");
+        records?.Invoke();
+        world.Scenes.LoadNow(scene);
         var render = world.GetSystem<RenderSystem>();
         world.Step(Frame);
         return (world, render, CampaignGame.Instance!);

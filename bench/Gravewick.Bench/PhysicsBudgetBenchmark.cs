@@ -14,7 +14,7 @@ public class PhysicsBudgetBenchmark
     private readonly FrameMeter meter = new();
     private PhysicsScenarios.Run run = null!;
 
-    [Params("first clash", "100 deaths", "playground", "blast", "steady cap")]
+    [Params("first clash", "100 deaths", "playground", "blast", "steady cap", "after a game over")]
     public string Scenario = "first clash";
 
     private PhysicsScenarios.Scenario Chosen => PhysicsScenarios.All.First(s => s.Name.StartsWith(Scenario, StringComparison.Ordinal));

@@ -5,7 +5,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
-using Gravewick.Shell;
 using Gravewick.Zombies;
 
 namespace Gravewick.Bench;
@@ -14,7 +13,8 @@ namespace Gravewick.Bench;
 /// The battles the physics budget is judged on, each started at the moment that matters and then
 /// measured frame by frame for <see cref="Scenario.Frames"/> frames: the first clash of a day-30
 /// battle, a hundred bodies killed in one frame, the playground's hundred-zombie wave fighting
-/// the player, a blast in a crowd of twenty, and the campaign's steady load at its cap.
+/// the player, a blast in a crowd of twenty, the campaign's steady load at its cap, and the idle
+/// frames after a game over.
 /// </summary>
 public static class PhysicsScenarios
 {
@@ -54,22 +54,18 @@ public static class PhysicsScenarios
         return run;
     });
 
-    /// <summary>A blast in the middle of twenty zombies: all die and are thrown; the 5 s after.</summary>
+    /// <summary>The game's own blast (a grenade's) goes off in the middle of twenty zombies: they die and are thrown; the 5 s after.</summary>
     public static readonly Scenario Grenade = new("blast in a crowd of 20 (5 s)", 300, () =>
     {
         var run = Open(autopilot: false);
         StopWaves(run.Game);
         SpawnBand(run, CrowdCount, fromX: 3f, toX: 5f);
         FrameMeter.Run(run.World, run.Render, 30);
+        var blast = run.World.Resources.Load<Entity>(Content.Weapons.ThrowableContent.Explosion)!;
         AtNextFrame(run.World, () =>
         {
-            var centre = new Vector2(run.Game.player!.Transform.Position.X + 4f, -1.2f);
-            foreach (var z in run.Game.zombies.ToArray())
-            {
-                var away = z.Transform.Position2 - centre;
-                away = away.LengthSquared() > 1e-6f ? Vector2.Normalize(away) : Vector2.UnitX;
-                KillWithPush(z, (away + new Vector2(0f, 1.2f)) * 900f);
-            }
+            var centre = new Vector3(run.Game.player!.Transform.Position.X + 4f, -1.2f, 0f);
+            run.World.Instantiate(blast, centre, 0f);
         });
         return run;
     });
@@ -87,25 +83,30 @@ public static class PhysicsScenarios
         return run;
     });
 
-    public static readonly Scenario[] All = [FirstClash, MassDeath, Playground, Grenade, SteadyCap];
+    /// <summary>A lost battle idling on its game-over screen: the player's rig fallen, the zombies about him; 5 s, from 3 s after his death.</summary>
+    public static readonly Scenario GameOver = new("after a game over (5 s)", 300, () =>
+    {
+        var run = Open(autopilot: false);
+        FrameMeter.Run(run.World, run.Render, 600);
+        DO.Campaign.playerHealth = 0f;
+        if (run.Game.player is { isDead: false } player) player.Die();
+        FrameMeter.Run(run.World, run.Render, 180);
+        return run;
+    });
+
+    public static readonly Scenario[] All = [FirstClash, MassDeath, Playground, Grenade, SteadyCap, GameOver];
 
     /// <summary>A battle scene whose player cannot die: day 30 in the campaign, or the playground with its hundred-zombie waves.</summary>
     public static Run Open(bool autopilot, bool playground = false)
     {
-        Log.ToConsole = false;
         Autopilot.Enabled = autopilot;
-        CampaignGame.itemCache.Clear();
-        var project = GameProject.Create();
-        var world = new World(project, 1);
-        DO.Reset(project.Preferences);
-        DO.Campaign.day = 30;
-        DO.Campaign.playerHealth = 1e9f; // the bites must not end the battle mid-measurement
-        DO.Playground.totalZombiePreWave = PlaygroundWave;
-        try { world.Scenes.LoadNow(playground ? "PlaygroundGame" : "CampaignGame"); }
+        try
+        {
+            var (world, render, game) = BattleBench.Open(playground ? "PlaygroundGame" : "CampaignGame",
+                static () => DO.Playground.totalZombiePreWave = PlaygroundWave);
+            return new Run(world, render, game);
+        }
         finally { Autopilot.Enabled = false; }
-        var render = world.GetSystem<RenderSystem>();
-        FrameMeter.Run(world, render, 1);
-        return new Run(world, render, CampaignGame.Instance!);
     }
 
     private static void StopWaves(CampaignGame game)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Gravewick.Battle;
-using Gravewick.Bodies;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;

@@ -12,6 +12,8 @@ public sealed record CommandLine
     public IReadOnlyList<(long Frame, string Path)> Screenshots { get; init; } = Array.Empty<(long, string)>();
     /// <summary>Keys pressed by the automation, each held for the one frame given.</summary>
     public IReadOnlyList<(long Frame, Engine.Key Key)> Presses { get; init; } = Array.Empty<(long, Engine.Key)>();
+    /// <summary>The pointer moved by the automation (window pixels), with the left button down for that one frame when Click is set.</summary>
+    public IReadOnlyList<(long Frame, System.Numerics.Vector2 At, bool Click)> Pointer { get; init; } = Array.Empty<(long, System.Numerics.Vector2, bool)>();
     public bool Headless { get; init; }
     public bool Autopilot { get; init; }
     /// <summary>With --autopilot: whether the shop buys.</summary>
@@ -41,6 +43,21 @@ public sealed record CommandLine
         }
     }
 
+    /// <summary>
+    /// Where the automation holds the pointer during <paramref name="frame"/> (the latest --mouse at or
+    /// before it) and whether its left button is down then; none before the first, so the real mouse rules.
+    /// </summary>
+    public (System.Numerics.Vector2 At, bool Down)? PointerAt(long frame)
+    {
+        (System.Numerics.Vector2, bool)? now = null;
+        for (int i = 0; i < Pointer.Count; i++)
+        {
+            var (at, to, click) = Pointer[i];
+            if (at <= frame) now = (to, click && at == frame);
+        }
+        return now;
+    }
+
     public const string Usage = """
         Gravewick [options]
           --scene NAME           start in that scene instead of the first one
@@ -49,6 +66,7 @@ public sealed record CommandLine
           --fixed-delta S        every frame advances the clock by S seconds
           --screenshot F:PATH    save frame F as a PNG (repeatable)
           --press F:KEY          press KEY (F3, Space, A, ...) during frame F (repeatable)
+          --mouse F:X,Y[:click]  from frame F hold the pointer at window pixel X,Y, clicking there once (repeatable)
           --headless             no window, GL or sound: the simulation only
           --autopilot            the game plays itself
           --autopilot-shop MODE  buy (default) or none: whether the self-playing shop buys
@@ -68,6 +86,7 @@ public sealed record CommandLine
         var result = new CommandLine();
         var shots = new List<(long, string)>();
         var presses = new List<(long, Engine.Key)>();
+        var pointer = new List<(long, System.Numerics.Vector2, bool)>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -105,6 +124,7 @@ public sealed record CommandLine
                         throw new FormatException($"--press wants FRAME:KEY with a frame of at least 1 and a key name such as F3, not '{p}'");
                     presses.Add((pressFrame, key));
                     break;
+                case "--mouse": pointer.Add(ParseMouse(Value())); break;
                 case "--headless": result = result with { Headless = true }; break;
                 case "--autopilot": result = result with { Autopilot = true }; break;
                 case "--until-game-over": result = result with { UntilGameOver = true }; break;
@@ -133,7 +153,19 @@ public sealed record CommandLine
         }
         if (result.Frames is { } last && shots.FirstOrDefault(s => s.Item1 > last) is { Item2: not null } late)
             throw new FormatException($"--screenshot {late.Item1}:{late.Item2} comes after the last frame ({last})");
-        return result with { Screenshots = shots, Presses = presses };
+        return result with { Screenshots = shots, Presses = presses, Pointer = pointer };
+    }
+
+    private static (long, System.Numerics.Vector2, bool) ParseMouse(string v)
+    {
+        var parts = v.Split(':');
+        string[] xy = parts.Length is 2 or 3 ? parts[1].Split(',') : [];
+        if (parts.Length is 2 or 3 && long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) && frame >= 1
+            && xy.Length == 2 && float.TryParse(xy[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x)
+            && float.TryParse(xy[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y) && float.IsFinite(y)
+            && (parts.Length == 2 || parts[2] == "click"))
+            return (frame, new System.Numerics.Vector2(x, y), parts.Length == 3);
+        throw new FormatException($"--mouse wants FRAME:X,Y or FRAME:X,Y:click with a frame of at least 1, not '{v}'");
     }
 
     /// <summary>

@@ -8,6 +8,7 @@ using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -15,9 +16,10 @@ namespace Gravewick.Desktop;
 
 /// <summary>
 /// The MonoGame window: reads input, steps the world, draws it, and runs the automation options
-/// (frame count, fixed delta, screenshots, key presses). F11 or Alt+Enter toggles fullscreen, F3 the
-/// physics overlay (collider outlines, joints, contact points over the world); the game pauses
-/// while the window is in the background (not in automated runs, which have no one to focus them).
+/// (frame count, fixed delta, screenshots, key presses, pointer). The window follows the player's settings
+/// (settings.json); F11 or Alt+Enter toggles borderless fullscreen through them, F3 the physics
+/// overlay (collider outlines, joints, contact points over the world); the game pauses while the
+/// window is in the background (not in automated runs, which have no one to focus them).
 /// </summary>
 public sealed class GameWindow : Game
 {
@@ -25,8 +27,8 @@ public sealed class GameWindow : Game
     private readonly CommandLine options;
     private readonly Project project;
     private readonly RunSummary summary;
-    private readonly string settingsPath;
-    private readonly DisplayModeToggle display;
+    private readonly GameSettings settings;
+    private readonly DesktopWindowHost host;
     private readonly InputMapper input;
     private readonly SortedList<long, List<string>> screenshots;
     private readonly Stopwatch frameClock = new();
@@ -37,7 +39,6 @@ public sealed class GameWindow : Game
     private PhysicsDebugView physicsOverlay = null!;
     private Framerate framerate = null!;
     private double simulationMs;
-    private readonly bool startFullscreen;
     private bool inBackground, fullscreenKeyHeld, firstFrameShown;
 
     public GameWindow(CommandLine options, Project project, RunSummary summary)
@@ -45,22 +46,19 @@ public sealed class GameWindow : Game
         this.options = options;
         this.project = project;
         this.summary = summary;
-        settingsPath = WindowSettings.PathFor(options.ProfileDir);
-        var settings = WindowSettings.Load(settingsPath);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = settings.Width,
-            PreferredBackBufferHeight = settings.Height,
-            SynchronizeWithVerticalRetrace = true,
             GraphicsProfile = Microsoft.Xna.Framework.Graphics.GraphicsProfile.HiDef,
             PreferredDepthStencilFormat = Microsoft.Xna.Framework.Graphics.DepthFormat.None, // 2D: draw order, never depth
         };
-        display = new DisplayModeToggle(graphics, settings.Width, settings.Height);
+        host = new DesktopWindowHost(this, graphics, windowedOnly: Automated);
+        settings = GameSettings.Current = GameSettings.Open(SettingsFile.PathFor(options.ProfileDir), host);
+        host.ApplyWindow(settings.Values.WindowMode, settings.Values.Window, settings.Values.VSync);
         IsFixedTimeStep = false;
         Window.AllowUserResizing = true;
         Window.Title = "Gravewick";
         IsMouseVisible = true;
-        Window.ClientSizeChanged += (_, _) => display.Resized(Window.ClientBounds);
+        Window.ClientSizeChanged += (_, _) => WindowResized();
         input = new InputMapper(Window);
         screenshots = new(options.Screenshots.GroupBy(s => s.Frame).ToDictionary(g => g.Key, g => g.Select(s => s.Path).ToList()));
         if (!Automated)
@@ -68,15 +66,22 @@ public sealed class GameWindow : Game
             Activated += (_, _) => inBackground = false;
             Deactivated += (_, _) => inBackground = true;
         }
-        startFullscreen = settings.Fullscreen && !Automated;
     }
 
-    // The device exists only from Initialize on; switching before then is lost.
+    // The device exists only from Initialize on; borderless asked before then is applied now.
     protected override void Initialize()
     {
         base.Initialize();
-        if (startFullscreen) display.Set(true);
+        host.DeviceReady = true;
+        if (host.Borderless) graphics.ApplyChanges();
+        WindowIcon.Apply(Window.Handle);
         PresentBlank();
+    }
+
+    private void WindowResized()
+    {
+        if (!host.Resized(Window.ClientBounds)) return;
+        settings.WindowResized(new Resolution(Window.ClientBounds.Width, Window.ClientBounds.Height));
     }
 
     /// <summary>Runs driven by options (CI, screenshots) must not wait for focus or remember their window.</summary>
@@ -96,8 +101,11 @@ public sealed class GameWindow : Game
         renderer = new FrameRenderer(GraphicsDevice, atlas, text);
 
         world = new World(project, options.Seed ?? Environment.TickCount);
+        PlayerSettingsStart.Apply(settings, world, options);
         audio = AudioHost.Open(world.Resources);
         world.Scenes.Loaded += summary.Scenes.Add;
+        // The desktop has number keys: the item bar labels its throwables with them.
+        world.Scenes.Loaded += _ => { if (Gravewick.Battle.CampaignGame.Instance is { } battle) battle.ItemShowHotKey = true; };
         input.Feed(world.Input, Window.ClientBounds, focused: false);
         (physicsOverlay, framerate) = AddScreenUtilities(world);
         Vr.Constant.QuitRequested += Exit; // the game's own exit (a quit button) closes the window
@@ -133,7 +141,7 @@ public sealed class GameWindow : Game
         {
             long next = world.Time.FrameCount + 1;
             options.ApplyPresses(world.Input, next, hold: true);
-            input.Feed(world.Input, Window.ClientBounds, IsActive || Automated);
+            input.Feed(world.Input, Window.ClientBounds, IsActive || Automated, options.PointerAt(next));
             float delta = options.FixedDelta ?? (float)gameTime.ElapsedGameTime.TotalSeconds;
             long start = Stopwatch.GetTimestamp();
             world.Step(delta);
@@ -152,7 +160,11 @@ public sealed class GameWindow : Game
         var keys = Keyboard.GetState();
         bool alt = keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
         bool pressed = keys.IsKeyDown(Keys.F11) || (alt && keys.IsKeyDown(Keys.Enter));
-        if (pressed && !fullscreenKeyHeld && IsActive) display.Toggle();
+        if (pressed && !fullscreenKeyHeld && IsActive)
+        {
+            settings.SetWindowMode(host.Borderless ? WindowMode.Windowed : WindowMode.Borderless);
+            settings.Flush();
+        }
         fullscreenKeyHeld = pressed;
     }
 
@@ -184,20 +196,25 @@ public sealed class GameWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (!Automated)
-        {
-            var (w, h) = display.WindowedSize;
-            new WindowSettings(w, h, display.Fullscreen).Save(settingsPath);
-        }
+        settings.Flush();
         base.OnExiting(sender, args);
     }
 
     protected override void UnloadContent()
     {
         Vr.Constant.QuitRequested -= Exit;
-        renderer?.Dispose();
-        audio?.Dispose();
-        atlas?.Dispose();
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            renderer?.Dispose();
+            audio?.Dispose();
+            atlas?.Dispose();
+            graphics.Dispose();
+        }
+        base.Dispose(disposing);
     }
 }

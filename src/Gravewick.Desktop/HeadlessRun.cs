@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Desktop;
 
@@ -14,6 +15,8 @@ public static class HeadlessRun
         Gravewick.Battle.CampaignGame.itemCache.Clear();
         Gravewick.Battle.BattleReport.Reset();
         var world = new World(project, options.Seed ?? Environment.TickCount);
+        var settings = GameSettings.Current = GameSettings.Open(SettingsFile.PathFor(options.ProfileDir), NoWindowHost.Instance);
+        PlayerSettingsStart.Apply(settings, world, options);
         var summary = new RunSummary();
         world.Scenes.Loaded += summary.Scenes.Add;
         world.Scenes.LoadNow(options.Scene ?? project.FirstScene);
@@ -40,7 +43,11 @@ public static class HeadlessRun
                 summary.Frames++;
             }
         }
-        finally { Vr.Constant.QuitRequested -= onQuit; }
+        finally
+        {
+            Vr.Constant.QuitRequested -= onQuit;
+            settings.Flush();
+        }
         Gravewick.Battle.BattleReport.Fill(summary.Game);
         if (options.SummaryPath is not null) summary.Write(options.SummaryPath, world);
         return world.CaughtExceptions > 0 ? 1 : 0;

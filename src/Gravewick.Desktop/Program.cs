@@ -17,7 +17,6 @@ Gravewick.Players.Autopilot.Shopping = options.AutopilotShops;
 options = options with { ProfileDir = options.ProfileDir ?? PortableInstall.ProfileDir() };
 project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);
 Vr.I18n.LocalizationManager.Channel = options.Channel;
-if (options.Lang is not null) project.Preferences.SetString(Vr.I18n.LocalizationManager.LangKey, options.Lang);
 
 // Sprite sizes come from the SVG sources themselves, so headless runs lay out like the window.
 SvgArtCatalog.LoadSizes(SpriteLibrary.Shared, SvgArtCatalog.DefaultFolder);

@@ -75,8 +75,12 @@ public static class AtlasBuilder
         Log.Line($"art atlas: {regions.Count} sprites rendered into {width}x{height} in {watch.ElapsedMilliseconds} ms");
         return new AtlasImage
         {
-            Width = width, Height = height, Scale = usedScale, Pixels = pixels,
-            Regions = regions, WhiteRegion = placed[^1],
+            Width = width,
+            Height = height,
+            Scale = usedScale,
+            Pixels = pixels,
+            Regions = regions,
+            WhiteRegion = placed[^1],
         };
     }
 

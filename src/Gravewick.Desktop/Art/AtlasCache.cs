@@ -69,7 +69,10 @@ public sealed class AtlasCache
             using (var z = new ZLibStream(file, CompressionMode.Decompress)) z.ReadExactly(pixels);
             return new AtlasImage
             {
-                Width = layout.Width, Height = layout.Height, Scale = layout.Scale, Pixels = pixels,
+                Width = layout.Width,
+                Height = layout.Height,
+                Scale = layout.Scale,
+                Pixels = pixels,
                 Regions = layout.Regions.ToDictionary(r => r.Name, r => new AtlasRegion(r.X, r.Y, r.W, r.H), StringComparer.Ordinal),
                 WhiteRegion = new AtlasRegion(layout.White[0], layout.White[1], layout.White[2], layout.White[3]),
                 FromCache = true,

@@ -1,7 +1,7 @@
 using Gravewick.Engine.Rendering;
-using Vector2 = System.Numerics.Vector2;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Vector2 = System.Numerics.Vector2;
 
 namespace Gravewick.Desktop.Art;
 

@@ -1,7 +1,7 @@
 using Gravewick.Engine.Rendering;
 using Microsoft.Xna.Framework.Graphics;
-using NVector2 = System.Numerics.Vector2;
 using NMatrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 
 namespace Gravewick.Desktop.Drawing;
 

@@ -3,8 +3,8 @@ using Gravewick.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using EngineColor = Gravewick.Engine.Color;
-using NVector2 = System.Numerics.Vector2;
 using NMatrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 
 namespace Gravewick.Desktop.Drawing;
 
@@ -20,8 +20,10 @@ public sealed class QuadBatch : IFontStashRenderer2, IDisposable
     private static readonly BlendState PremultipliedAdditive = new()
     {
         Name = "PremultipliedAdditive",
-        ColorSourceBlend = Blend.One, ColorDestinationBlend = Blend.One,
-        AlphaSourceBlend = Blend.One, AlphaDestinationBlend = Blend.One,
+        ColorSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
     };
 
     private static readonly RasterizerState Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };

@@ -3,8 +3,8 @@ using Gravewick.Desktop.Art;
 using Gravewick.Desktop.Text;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
-using NVector2 = System.Numerics.Vector2;
 using NMatrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
 
 namespace Gravewick.Desktop.Drawing;
 

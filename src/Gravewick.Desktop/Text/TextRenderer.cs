@@ -1,5 +1,4 @@
 using System.Numerics;
-using FontStashSharp;
 using Gravewick.Desktop.Drawing;
 using Gravewick.Engine.Rendering;
 using EngineColor = Gravewick.Engine.Color;

@@ -63,8 +63,11 @@ internal sealed class InputMapper
         return new GamepadState(true, new(sticks.Left.X, sticks.Left.Y), new(sticks.Right.X, sticks.Right.Y), pad.Triggers.Left, pad.Triggers.Right, buttons);
     }
 
-    /// <summary>Reads the devices; the window passes its focus so a click that focuses it is not a game click.</summary>
-    public void Feed(Input input, Rectangle clientBounds, bool focused)
+    /// <summary>
+    /// Reads the devices; the window passes its focus so a click that focuses it is not a game click.
+    /// A pointer held by the automation takes the place of the mouse's position and left button.
+    /// </summary>
+    public void Feed(Input input, Rectangle clientBounds, bool focused, (System.Numerics.Vector2 At, bool Down)? automated = null)
     {
         input.SetScreenSize(clientBounds.Width, clientBounds.Height);
         keys.Clear();
@@ -89,8 +92,10 @@ internal sealed class InputMapper
         }
         lastWheel = mouse.ScrollWheelValue;
         firstFrame = false;
+        var at = new System.Numerics.Vector2(mouse.X, mouse.Y);
+        if (automated is { } held) (at, left) = (held.At, held.Down);
         input.SetGamepad(focused ? ReadPad() : GamepadState.None);
-        input.BeginFrame(keys, new System.Numerics.Vector2(mouse.X, mouse.Y), left, right, middle, scroll, typed.ToString(), touches);
+        input.BeginFrame(keys, at, left, right, middle, scroll, typed.ToString(), touches);
         typed.Clear();
     }
 }

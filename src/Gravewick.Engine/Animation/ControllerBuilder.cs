@@ -89,7 +89,10 @@ public sealed class LayerBuilder
             AnyStateTransitions = anyState.Select(t => t.Build()).ToArray(),
             States = states.Select(s => new AnimatorState
             {
-                Name = s.Name, Clip = s.Clip, Speed = s.Speed, SpeedParameter = s.SpeedParameter,
+                Name = s.Name,
+                Clip = s.Clip,
+                Speed = s.Speed,
+                SpeedParameter = s.SpeedParameter,
                 Transitions = transitions.Where(t => t.From == s.Name).Select(t => t.T.Build()).ToArray(),
             }).ToArray(),
         };
@@ -128,7 +131,14 @@ public sealed class TransitionBuilder
 
     internal AnimatorTransition Build() => new()
     {
-        Destination = destination, Conditions = conditions.ToArray(), HasExitTime = hasExitTime, ExitTime = exitTime,
-        Duration = duration, FixedDuration = fixedDuration, Offset = offset, Interruption = interruption, CanTransitionToSelf = toSelf,
+        Destination = destination,
+        Conditions = conditions.ToArray(),
+        HasExitTime = hasExitTime,
+        ExitTime = exitTime,
+        Duration = duration,
+        FixedDuration = fixedDuration,
+        Offset = offset,
+        Interruption = interruption,
+        CanTransitionToSelf = toSelf,
     };
 }

@@ -23,7 +23,7 @@ public sealed class Entity
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public World? World { get; private set; }
-    public ComponentList Components => new(components);
+    public ListView<Component> Components => new(components);
 
     /// <summary>Kept when a scene loads (the usual "don't destroy on load").</summary>
     public bool SurvivesSceneLoad { get; set; }

@@ -37,6 +37,8 @@ public sealed class Input
     public float ScrollDelta { get; private set; }
     public string TypedText { get; private set; } = "";
     public IReadOnlyList<Touch> Touches => touches;
+    /// <summary>The screen has been touched at some time since the start (on-screen controls show from then on).</summary>
+    public bool TouchSeen { get; private set; }
     /// <summary>The game pad of this frame (not connected when there is none).</summary>
     public GamepadState Pad { get; private set; }
     private GamepadState previousPad;
@@ -67,6 +69,7 @@ public sealed class Input
         TypedText = typed;
         touches.Clear();
         if (frameTouches is not null) touches.AddRange(frameTouches);
+        if (touches.Count > 0) TouchSeen = true;
         previousPad = Pad;
         Pad = injectedPad == PadButton.None ? nextPad : nextPad with { Connected = true, Buttons = nextPad.Buttons | injectedPad };
         NoteDevice(pointer);
@@ -80,7 +83,7 @@ public sealed class Input
         if (touches.Count > 0) LastDevice = InputDevice.Touch;
         else if (AnyNewKey() || buttons[0] || buttons[1] || buttons[2] || Vector2.DistanceSquared(pointer, lastPointer) > 4f)
             LastDevice = InputDevice.KeyboardMouse;
-        else if ((Pad.Buttons & ~previousPad.Buttons) != 0 || NewlyLeaned(Pad.LeftStick, previousPad.LeftStick) || NewlyLeaned(Pad.RightStick, previousPad.RightStick))
+        else if (AnyPadButtonDown || NewlyLeaned(Pad.LeftStick, previousPad.LeftStick) || NewlyLeaned(Pad.RightStick, previousPad.RightStick))
             LastDevice = InputDevice.Gamepad;
         lastPointer = pointer;
     }
@@ -103,6 +106,8 @@ public sealed class Input
     public void ReleasePad(PadButton button) => injectedPad &= ~button;
 
     public bool GetPadButton(PadButton button) => Pad.IsDown(button);
+    /// <summary>Some pad button went down this frame.</summary>
+    public bool AnyPadButtonDown => (Pad.Buttons & ~previousPad.Buttons) != 0;
     public bool GetPadButtonDown(PadButton button) => Pad.IsDown(button) && !previousPad.IsDown(button);
     public bool GetPadButtonUp(PadButton button) => !Pad.IsDown(button) && previousPad.IsDown(button);
 
@@ -126,6 +131,23 @@ public sealed class Input
     /// <summary>Holds a key from code until released with <see cref="Release"/>.</summary>
     public void Hold(Key key) => injected.Add(key);
     public void Release(Key key) => injected.Remove(key);
+
+    /// <summary>The first key (in the enumeration's order) that went down this frame, for a control that listens for one.</summary>
+    public bool TryGetKeyDown(out Key key)
+    {
+        key = Key.None;
+        foreach (var k in held)
+            if (!previous.Contains(k) && (key == Key.None || k < key)) key = k;
+        return key != Key.None;
+    }
+
+    /// <summary>The lowest pad button that went down this frame.</summary>
+    public bool TryGetPadButtonDown(out PadButton button)
+    {
+        var pressed = Pad.Buttons & ~previousPad.Buttons;
+        button = pressed & (PadButton)(-(int)pressed); // the lowest bit set
+        return button != PadButton.None;
+    }
 
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);

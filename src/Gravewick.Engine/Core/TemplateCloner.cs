@@ -78,28 +78,28 @@ public static class TemplateCloner
         switch (value)
         {
             case Array array:
-            {
-                var copy = (Array)array.Clone();
-                visited[value] = copy;
-                var elem = type.GetElementType()!;
-                if (!elem.IsValueType && elem != typeof(string))
-                    for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, visited), i);
-                return copy;
-            }
+                {
+                    var copy = (Array)array.Clone();
+                    visited[value] = copy;
+                    var elem = type.GetElementType()!;
+                    if (!elem.IsValueType && elem != typeof(string))
+                        for (int i = 0; i < copy.Length; i++) copy.SetValue(CopyValue(array.GetValue(i), map, visited), i);
+                    return copy;
+                }
             case IList list when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(type, list.Count)!;
-                visited[value] = copy;
-                foreach (var item in list) copy.Add(CopyValue(item, map, visited));
-                return copy;
-            }
+                {
+                    var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+                    visited[value] = copy;
+                    foreach (var item in list) copy.Add(CopyValue(item, map, visited));
+                    return copy;
+                }
             case IDictionary dict when type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>):
-            {
-                var copy = (IDictionary)Activator.CreateInstance(type)!;
-                visited[value] = copy;
-                foreach (DictionaryEntry kv in dict) copy[CopyValue(kv.Key, map, visited)!] = CopyValue(kv.Value, map, visited);
-                return copy;
-            }
+                {
+                    var copy = (IDictionary)Activator.CreateInstance(type)!;
+                    visited[value] = copy;
+                    foreach (DictionaryEntry kv in dict) copy[CopyValue(kv.Key, map, visited)!] = CopyValue(kv.Value, map, visited);
+                    return copy;
+                }
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(HashSet<>))
         {

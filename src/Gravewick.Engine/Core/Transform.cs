@@ -28,7 +28,7 @@ public sealed class Transform
     public Transform? Parent => parent;
     public Transform Root => parent is null ? this : parent.Root;
     public int ChildCount => children.Count;
-    public ChildList Children => new(children);
+    public ListView<Transform> Children => new(children);
     public Transform GetChild(int index) => children[index];
 
     public Vector3 LocalPosition { get => localPosition; set { localPosition = value; Invalidate(); } }

@@ -54,7 +54,9 @@ public sealed class CameraShake : Component, IOnEnable, IOnDisable
             Tilt = preset.RotationAmplitude * preset.Strength,
             Frequency = preset.Frequency,
             Duration = preset.Duration,
-            PhaseX = rng.Range(0f, MathF.Tau), PhaseY = rng.Range(0f, MathF.Tau), PhaseR = rng.Range(0f, MathF.Tau),
+            PhaseX = rng.Range(0f, MathF.Tau),
+            PhaseY = rng.Range(0f, MathF.Tau),
+            PhaseR = rng.Range(0f, MathF.Tau),
         };
         if (count < MaxShakes) shakes[count++] = s;
         else shakes[Weakest()] = s;

@@ -3,7 +3,7 @@ namespace Gravewick.Engine.Particles;
 // Components on a particle system's entity opt into its reports by interface, as with the
 // other callbacks of the engine.
 
-/// <summary>Particles of the system on this entity hit <paramref name="other"/> in the last step; read the
+/// <summary>Particles of the system on this entity hit the entity passed in the last step; read the
 /// details with <see cref="ParticleSystem.GetCollisionEvents"/>. Called once per entity hit.</summary>
 public interface IParticleCollisionHandler { void OnParticleCollision(Entity other); }
 

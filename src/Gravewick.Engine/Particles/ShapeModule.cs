@@ -32,19 +32,19 @@ public sealed class ShapeModule
         switch (Type)
         {
             case ShapeType.Cone:
-            {
-                float u = random.Range(-1f, 1f);
-                position = new Vector2(u * Radius, 0f);
-                direction = Transform.Rotate(Vector2.UnitY, -u * Angle);
-                break;
-            }
+                {
+                    float u = random.Range(-1f, 1f);
+                    position = new Vector2(u * Radius, 0f);
+                    direction = Transform.Rotate(Vector2.UnitY, -u * Angle);
+                    break;
+                }
             case ShapeType.Circle:
-            {
-                float a = random.Range(-Arc * 0.5f, Arc * 0.5f);
-                direction = Transform.Rotate(Vector2.UnitY, a);
-                position = direction * (Radius * MathF.Sqrt(random.Value));
-                break;
-            }
+                {
+                    float a = random.Range(-Arc * 0.5f, Arc * 0.5f);
+                    direction = Transform.Rotate(Vector2.UnitY, a);
+                    position = direction * (Radius * MathF.Sqrt(random.Value));
+                    break;
+                }
             case ShapeType.Box:
                 position = new Vector2(random.Range(-0.5f, 0.5f) * BoxSize.X, random.Range(-0.5f, 0.5f) * BoxSize.Y);
                 direction = Vector2.UnitY;

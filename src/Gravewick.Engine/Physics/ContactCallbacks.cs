@@ -8,7 +8,7 @@ public interface ICollisionEnter { void OnCollisionEnter(Collision collision); }
 
 public interface ICollisionExit { void OnCollisionExit(Collision collision); }
 
-/// <summary><paramref name="other"/> is the collider on the far side of the contact.</summary>
+/// <summary>The collider passed in is the one on the far side of the contact.</summary>
 public interface ITriggerEnter { void OnTriggerEnter(Collider other); }
 
 public interface ITriggerExit { void OnTriggerExit(Collider other); }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Vector2 = System.Numerics.Vector2;
@@ -71,8 +70,11 @@ internal sealed class ContactQueue
 
     private static ContactEvent Event(Collider a, Collider b, ContactKind kind) => new()
     {
-        Kind = kind, A = a, B = b,
-        BodyEntityA = a.attached?.Entity, BodyEntityB = b.attached?.Entity,
+        Kind = kind,
+        A = a,
+        B = b,
+        BodyEntityA = a.attached?.Entity,
+        BodyEntityB = b.attached?.Entity,
     };
 
     /// <summary>Delivers everything queued, including what the handlers cause meanwhile.</summary>

@@ -149,68 +149,57 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         for (int i = 0; i < pairCount; i++) callback(pairs[i].A, pairs[i].B);
     }
 
-    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb)
-    {
-        userQuery = callback;
-        stopped = false;
-        for (int t = 0; t < TreeCount && !stopped; t++) QueryTree(t, ref aabb);
-        userQuery = null!;
-    }
+    public void Query(BroadPhaseQueryCallback callback, ref AABB aabb) => QueryLayers(callback, ref aabb, uint.MaxValue);
 
     /// <summary>Like <see cref="Query"/>, over the proxies on the given layers only (and those of several layers).</summary>
     public void QueryLayers(BroadPhaseQueryCallback callback, ref AABB aabb, uint layers)
     {
         userQuery = callback;
         stopped = false;
-        for (uint mask = layers; mask != 0 && !stopped; mask &= mask - 1)
+        Span<int> searched = stackalloc int[TreeCount];
+        int n = TreesOf(layers, searched);
+        for (int i = 0; i < n && !stopped; i++)
         {
-            int layer = BitOperations.TrailingZeroCount(mask);
-            QueryTree(layer * 2, ref aabb);
-            if (!stopped) QueryTree(layer * 2 + 1, ref aabb);
+            queryTree = searched[i];
+            trees[queryTree].Query(onQuery, ref aabb);
         }
-        if (!stopped) QueryTree(Mixed, ref aabb);
         userQuery = null!;
     }
 
-    private void QueryTree(int tree, ref AABB aabb)
-    {
-        if (treeSize[tree] == 0) return;
-        queryTree = tree;
-        trees[tree].Query(onQuery, ref aabb);
-    }
+    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input) => RayCastLayers(callback, ref input, uint.MaxValue);
 
-    /// <summary>The ray visits the trees in turn; a callback that clips it clips it for the later trees too.</summary>
-    public void RayCast(BroadPhaseRayCastCallback callback, ref RayCastInput input)
-    {
-        userRay = callback;
-        stopped = false;
-        rayMax = input.MaxFraction;
-        for (int t = 0; t < TreeCount && !stopped; t++) RayCastTree(t, ref input);
-        userRay = null!;
-    }
-
-    /// <summary>Like <see cref="RayCast"/>, over the proxies on the given layers only (and those of several layers).</summary>
+    /// <summary>
+    /// Like <see cref="RayCast"/>, over the proxies on the given layers only (and those of several
+    /// layers). The ray visits the trees in turn; a callback that clips it clips it for the later trees too.
+    /// </summary>
     public void RayCastLayers(BroadPhaseRayCastCallback callback, ref RayCastInput input, uint layers)
     {
         userRay = callback;
         stopped = false;
         rayMax = input.MaxFraction;
-        for (uint mask = layers; mask != 0 && !stopped; mask &= mask - 1)
+        Span<int> searched = stackalloc int[TreeCount];
+        int n = TreesOf(layers, searched);
+        for (int i = 0; i < n && !stopped; i++)
         {
-            int layer = BitOperations.TrailingZeroCount(mask);
-            RayCastTree(layer * 2, ref input);
-            if (!stopped) RayCastTree(layer * 2 + 1, ref input);
+            queryTree = searched[i];
+            input.MaxFraction = rayMax;
+            trees[queryTree].RayCast(onRay, ref input);
         }
-        if (!stopped) RayCastTree(Mixed, ref input);
         userRay = null!;
     }
 
-    private void RayCastTree(int tree, ref RayCastInput input)
+    /// <summary>The non-empty trees holding proxies of the given layers, both kinds, and the mixed one.</summary>
+    private int TreesOf(uint layers, Span<int> into)
     {
-        if (treeSize[tree] == 0) return;
-        queryTree = tree;
-        input.MaxFraction = rayMax;
-        trees[tree].RayCast(onRay, ref input);
+        int n = 0;
+        for (uint mask = layers; mask != 0; mask &= mask - 1)
+        {
+            int layer = BitOperations.TrailingZeroCount(mask);
+            if (treeSize[layer * 2] > 0) into[n++] = layer * 2;
+            if (treeSize[layer * 2 + 1] > 0) into[n++] = layer * 2 + 1;
+        }
+        if (treeSize[Mixed] > 0) into[n++] = Mixed;
+        return n;
     }
 
     public void ShiftOrigin(AVector2 newOrigin)

@@ -14,6 +14,12 @@ internal static class TransformSync
 {
     /// <summary>A jump longer than this in one step is a teleport, not motion to inherit.</summary>
     private const float MaxFollowDistance = 1f;
+    /// <summary>
+    /// An entity "moved" by less than this (metres, or matrix terms) was only written back in
+    /// another form (an angle of 200° restated as −160°): following it would wake a resting body
+    /// every frame and keep it awake for good.
+    /// </summary>
+    private const float Unmoved = 1e-5f;
 
     /// <summary>True when the body had to follow its entity.</summary>
     public static bool BeforeStep(PhysicsBody pb, float dt, Vector2 gravity, out bool shapesStale)
@@ -21,7 +27,7 @@ internal static class TransformSync
         shapesStale = false;
         var body = pb.Body;
         var m = pb.Entity.Transform.LocalToWorld;
-        bool moved = m != pb.SyncedMatrix;
+        bool moved = !EntityPose.Near(m, pb.SyncedMatrix, Unmoved);
         if (moved) shapesStale = Follow(pb, m, dt);
         else { pb.FollowVelocity = default; pb.FollowAngularVelocity = 0; }
 

@@ -8,6 +8,8 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData e) => Click();
 
+    public override void Press() => Click();
+
     /// <summary>Presses the button from code or the keyboard, as a click would; nothing when it cannot act.</summary>
     public void Click()
     {

@@ -59,18 +59,23 @@ public sealed class Canvas : Component, IScreenDrawable, IAwake
         var system = World.GetSystem<UiSystem>();
         system.EnsureLayout();
         if (!DrawsItself || !IsVisible) return;
-        var visitor = new DrawVisitor(list);
+        var visitor = new DrawVisitor(list, system.FocusShown ? system.FocusedControl?.Entity : null);
         UiTreeWalker.Walk(this, ref visitor);
+        if (visitor.FocusRing is { } ring) FocusRing.Draw(ring);
     }
 
-    private struct DrawVisitor(ScreenDrawList list) : IUiVisitor
+    private struct DrawVisitor(ScreenDrawList list, Entity? focused) : IUiVisitor
     {
+        /// <summary>Where the focused control was drawn: its ring goes over everything on the canvas.</summary>
+        public UiDrawContext? FocusRing;
+
         public void Visit(Entity entity, RectTransform rect, UiRect clip)
         {
             if (clip.Width <= 0 || clip.Height <= 0) return; // scrolled out of its mask
             var context = new UiDrawContext(list, rect, clip);
             foreach (var c in entity.Components)
                 if (c is IUiDrawable d && c.Enabled) d.Draw(context);
+            if (entity == focused) FocusRing = context;
         }
 
         public void EnterModal(Modal modal) { }

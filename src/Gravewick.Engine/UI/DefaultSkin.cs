@@ -16,6 +16,8 @@ public static class DefaultSkin
     public const string JoystickBase = "ui/joystick_base";
     public const string JoystickKnob = "ui/joystick_knob";
     public const string BarFrame = "ui/bar_frame";
+    /// <summary>Drawn around the control the keys or the pad have focused.</summary>
+    public const string FocusRing = "ui/focus_ring";
 
     public static readonly Color TextLight = new(0.93f, 0.92f, 0.86f);
     public static readonly Color TextDark = new(0.13f, 0.15f, 0.13f);

@@ -8,14 +8,21 @@ internal sealed class HitList
 {
     internal readonly record struct Target(Graphic Graphic, UiRect Rect, UiRect Clip);
     internal readonly record struct ModalSpan(Modal Modal, int Start, int End);
+    /// <summary>A control and where it lies among the targets.</summary>
+    internal readonly record struct Control(Selectable Selectable, RectTransform Rect, int Index)
+    {
+        public bool In(ModalSpan modal) => Index >= modal.Start && Index <= modal.End;
+    }
 
     public readonly List<Target> Targets = new();
     public readonly List<(InputField Field, int Index)> Fields = new();
     public readonly List<ModalSpan> Modals = new();
+    public readonly List<Control> Controls = new();
 
     public void Clear()
     {
         Targets.Clear();
+        Controls.Clear();
         Fields.Clear();
         Modals.Clear();
     }
@@ -66,6 +73,7 @@ internal sealed class HitList
                 if (!c.Enabled) continue;
                 if (c is Graphic g) list.Targets.Add(new Target(g, rect.ScreenRect, clip));
                 if (c is InputField f) list.Fields.Add((f, list.Targets.Count));
+                if (c is Selectable s) list.Controls.Add(new Control(s, rect, list.Targets.Count));
             }
         }
 

@@ -2,8 +2,8 @@ namespace Gravewick.Engine.UI;
 
 /// <summary>
 /// A panel that blocks everything drawn under it while it shows: no widget below and not the
-/// world gets the pointer. The topmost modal also takes the dialog keys: Enter confirms,
-/// Escape closes, Tab moves between its fields.
+/// world gets the pointer. The topmost modal also takes the dialog keys and the pad: the focus
+/// walks its controls only, Enter (or A) presses the focused one, Escape (or B) closes.
 /// </summary>
 public sealed class Modal : Component
 {
@@ -11,6 +11,8 @@ public sealed class Modal : Component
     public Button? ConfirmButton;
     /// <summary>Clicked by Escape.</summary>
     public Button? CloseButton;
+    /// <summary>Has the focus when the panel opens; the confirm button unless set.</summary>
+    public Selectable? DefaultFocus;
     public readonly UiEvent OnConfirm = new();
     public readonly UiEvent OnClose = new();
 

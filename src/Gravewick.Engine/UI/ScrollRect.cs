@@ -37,6 +37,18 @@ public sealed class ScrollRect : Component, IDragHandler, IScrollHandler, IUiLay
     /// <summary>Back to the first row.</summary>
     public void ScrollToStart() => Move(new Vector2(1e7f, 1e7f));
 
+    /// <summary>Scrolls as little as needed for the widget (inside the content) to show whole in the viewport.</summary>
+    public void Reveal(RectTransform target)
+    {
+        if (Content is null) return;
+        var view = (Viewport ?? GetComponent<RectTransform>())?.ScreenRect ?? default;
+        var r = target.ScreenRect;
+        var scale = Content.parentMapping.Scale;
+        float dy = r.Top < view.Top ? view.Top - r.Top : r.Bottom > view.Bottom ? view.Bottom - r.Bottom : 0;
+        float dx = r.Left < view.Left ? view.Left - r.Left : r.Right > view.Right ? view.Right - r.Right : 0;
+        Move(new Vector2(scale.X != 0 ? dx / scale.X : 0, scale.Y != 0 ? dy / scale.Y : 0));
+    }
+
     private void Move(Vector2 delta)
     {
         if (Content is null) return;

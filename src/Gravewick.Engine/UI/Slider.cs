@@ -36,6 +36,22 @@ public sealed class Slider : Selectable, IDragHandler, IUiLayoutHook
 
     public void SetValueWithoutNotify(float v) => Set(v, false);
 
+    /// <summary>How far one press of a key or the pad moves the value: a twentieth of the range, at least one whole step.</summary>
+    public float KeyStep => wholeNumbers ? MathF.Max(1, MathF.Round((maxValue - minValue) / 20f)) : (maxValue - minValue) / 20f;
+
+    public override bool Navigate(MoveDirection direction)
+    {
+        int sign = (Vertical, direction) switch
+        {
+            (false, MoveDirection.Right) or (true, MoveDirection.Up) => 1,
+            (false, MoveDirection.Left) or (true, MoveDirection.Down) => -1,
+            _ => 0,
+        };
+        if (sign == 0 || !CanAct) return false;
+        Value += sign * KeyStep;
+        return true;
+    }
+
     /// <summary>The value the slider would hold for a wanted one: clamped to the range, rounded to whole numbers if asked.</summary>
     public float Constrain(float v)
     {

@@ -33,7 +33,9 @@ public sealed class Toggle : Selectable, IPointerClickHandler
         ShowCheckmark();
     }
 
-    public void OnPointerClick(PointerEventData e)
+    public void OnPointerClick(PointerEventData e) => Press();
+
+    public override void Press()
     {
         if (!CanAct) return;
         if (ClickSound) UiSounds.RaiseClick(this);

@@ -9,7 +9,7 @@ public static class UiSounds
 {
     public static event Action<Selectable>? Click;
 
-    internal static void RaiseClick(Selectable control)
+    public static void RaiseClick(Selectable control)
     {
         var handler = Click;
         if (handler is not null) UiGuard.Run(control, () => handler(control));

@@ -9,7 +9,7 @@ namespace Gravewick.Engine.UI;
 /// belongs to the interface this frame (<see cref="PointerConsumed"/>, <see cref="PointerOverUi"/>)
 /// and whether the keys do (<see cref="KeyboardConsumed"/>).
 /// </summary>
-public sealed class UiSystem : EngineSystem
+public sealed partial class UiSystem : EngineSystem
 {
     private readonly HitList hits = new();
     private readonly Dictionary<int, PointerTrack> pointers = new();
@@ -33,8 +33,17 @@ public sealed class UiSystem : EngineSystem
     /// </summary>
     public bool PointerConsumed { get; private set; }
 
-    /// <summary>A text field has the keyboard, or a dialog used Enter, Escape or Tab this frame: game key bindings stand aside.</summary>
+    /// <summary>
+    /// A text field has the keyboard, or the interface used a key or a pad button this frame (Enter,
+    /// Escape, Tab, a focus move, A, B): game bindings stand aside.
+    /// </summary>
     public bool KeyboardConsumed { get; private set; }
+
+    /// <summary>
+    /// A control listens for the next key or pad button (rebinding): meanwhile the interface acts on
+    /// no key and no button, and <see cref="KeyboardConsumed"/> holds so the game's bindings stand aside too.
+    /// </summary>
+    public bool KeysCaptured { get; set; }
 
     /// <summary>The text field receiving typed text, if any.</summary>
     public InputField? Focused { get; private set; }
@@ -76,6 +85,11 @@ public sealed class UiSystem : EngineSystem
         hovered.Clear();
         touchesOnUi.Clear();
         Focused = null;
+        focusedControl = null;
+        focusModals.Clear();
+        heldMove = null;
+        KeysCaptured = false;
+        ScreenNavigation = true;
     }
 
     // Kept between frames: layout and routing ask for the canvases every frame.
@@ -266,7 +280,8 @@ public sealed class UiSystem : EngineSystem
     {
         var input = World.Input;
         var modal = hits.TopModal;
-        KeyboardConsumed = false;
+        KeyboardConsumed = KeysCaptured;
+        if (KeysCaptured) return;
 
         if (Focused is { } field)
         {
@@ -274,29 +289,33 @@ public sealed class UiSystem : EngineSystem
             Call(field, () => field.ProcessKeyboard(input, World.Time.UnscaledTimeExact));
         }
 
+        RouteNavigation();
+
         if (input.GetKeyDown(Key.Tab) && (Focused is not null || modal is not null || hits.Fields.Count > 0))
         {
             KeyboardConsumed = true;
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
-            MoveFocus(modal, back);
+            if (!MoveFocus(modal, back)) TabBetweenControls(modal, back);
         }
 
-        if (input.GetKeyDown(Key.Enter) && (Focused is not null || modal is not null))
+        if (input.GetKeyDown(Key.Enter) && Focused is { } submitted)
         {
             KeyboardConsumed = true;
-            var submitted = Focused;
-            if (submitted is not null)
-            {
-                Call(submitted, submitted.Submit);
-                Focus(null);
-            }
-            if (modal is { } m && (submitted is null || InModal(submitted, m))) Call(m.Modal, m.Modal.Confirm);
+            Call(submitted, submitted.Submit);
+            Focus(null);
+            if (modal is { } m && InModal(submitted, m)) Call(m.Modal, m.Modal.Confirm);
+        }
+        else if (input.GetKeyDown(Key.Enter) && FocusShown) PressFocused();
+        else if (input.GetKeyDown(Key.Enter) && modal is { } m)
+        {
+            KeyboardConsumed = true;
+            Call(m.Modal, m.Modal.Confirm);
         }
         else if (input.GetKeyDown(Key.Escape) && (Focused is not null || modal is not null))
         {
             KeyboardConsumed = true;
             Focus(null);
-            if (modal is { } m) Call(m.Modal, m.Modal.Close);
+            if (modal is { } open) Call(open.Modal, open.Modal.Close);
         }
     }
 
@@ -307,15 +326,17 @@ public sealed class UiSystem : EngineSystem
         return false;
     }
 
-    private void MoveFocus(HitList.ModalSpan? modal, bool back)
+    /// <summary>Tab between the text fields in reach; false when there are none.</summary>
+    private bool MoveFocus(HitList.ModalSpan? modal, bool back)
     {
         var fields = hits.Fields
             .Where(f => f.Field.CanAct && (modal is not { } m || (f.Index >= m.Start && f.Index <= m.End)))
             .Select(f => f.Field).ToList();
-        if (fields.Count == 0) return;
+        if (fields.Count == 0) return false;
         int at = Focused is null ? -1 : fields.IndexOf(Focused);
         int next = at < 0 ? (back ? fields.Count - 1 : 0) : (at + (back ? -1 : 1) + fields.Count) % fields.Count;
         Focus(fields[next]);
         fields[next].Buffer.SelectAll();
+        return true;
     }
 }

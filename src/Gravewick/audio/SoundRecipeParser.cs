@@ -75,14 +75,14 @@ public static class SoundRecipeParser
         switch (line.Keyword)
         {
             case "tone":
-            {
-                var args = line.Count(2, 3);
-                layer.Source = SoundSource.Tone;
-                layer.Waveform = line.Choice<Waveform>(args[0]);
-                layer.Frequency = line.Value(args[1], 1, 20000);
-                layer.FrequencyEnd = args.Length > 2 ? line.Value(args[2], 1, 20000) : layer.Frequency;
-                break;
-            }
+                {
+                    var args = line.Count(2, 3);
+                    layer.Source = SoundSource.Tone;
+                    layer.Waveform = line.Choice<Waveform>(args[0]);
+                    layer.Frequency = line.Value(args[1], 1, 20000);
+                    layer.FrequencyEnd = args.Length > 2 ? line.Value(args[2], 1, 20000) : layer.Frequency;
+                    break;
+                }
             case "noise":
                 layer.Source = SoundSource.Noise;
                 layer.Noise = line.Choice<NoiseColor>(line.Count(1, 1)[0]);

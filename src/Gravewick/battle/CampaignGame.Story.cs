@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
-using Gravewick.Engine.UI;
 using Gravewick.Tools;
 
 namespace Gravewick.Battle;
@@ -27,8 +26,6 @@ public sealed partial class CampaignGame
     public Entity? checkIntroCanvas;
     /// <summary>The controller's own animation, which carries the story's script.</summary>
     public Animator? storyAnimator;
-    /// <summary>The story's air strike when the catalogue's "AirSupport" has no template to create.</summary>
-    public Entity? storyAirSupport;
     private bool storyEnded;
 
     /// <summary>Shows the bubble named <paramref name="name"/> over its speaker and hides every other; none hides all.</summary>
@@ -117,14 +114,13 @@ public sealed partial class CampaignGame
         EndStory();
     }
 
-    /// <summary>The player throws the air strike flare: the catalogue's, or the story's own.</summary>
+    /// <summary>The player throws the catalogue's air strike flare.</summary>
     public void StoryPlayerThrownAirSupport()
     {
         if (player is null) return;
-        var template = itemCache.TryGetValue(AirSupportItem, out var item) && item.spawnTemplate is { } spawn ? spawn : storyAirSupport;
-        if (template is null)
+        if (!itemCache.TryGetValue(AirSupportItem, out var item) || item.spawnTemplate is not { } template)
         {
-            Log.Line("story: no air strike to throw ('AirSupport' has no template and the story brought none)");
+            Log.Line("story: no air strike to throw ('AirSupport' has no template to create)");
             return;
         }
         var tool = World.Instantiate(template, new Vector3(-100, 100, 0)).GetComponent<Tool>();

@@ -16,11 +16,7 @@ public sealed partial class CampaignGame
         if (storyState > 0) return;
         if (finished || player is { isDead: true }) return;
 
-        if (player?.placingTool is { } held)
-        {
-            var at = player.Transform.Position;
-            held.Transform.Position = new Vector3(at.X + 0.2f, at.Y + 0.1f, 0);
-        }
+        MoveHeldTool();
 
         float now = Time.Time;
         if (!isPlayground && waveCount >= waveTotal && zombieKillCount >= zombieTotal)

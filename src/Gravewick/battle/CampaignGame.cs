@@ -6,7 +6,6 @@ using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
 using Gravewick.Shell.Audio;
-using Gravewick.Tools;
 using Gravewick.Zombies;
 
 namespace Gravewick.Battle;
@@ -178,6 +177,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));
 
         ItemCatalogue.Fill(itemCache, World.Resources);
+        FillItemBar();
         RestorePlacedTools(isPlayground ? DO.Playground.stageItems : campaign.stageItems);
 
         if (isPlayground) return;
@@ -185,31 +185,6 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
         // Day 1 opens with its first wave, unless the opening story holds the battle first.
         if (campaignDay <= 1 && storyState <= 0) NextWave();
         SetText(deployButtonCount, "1/" + waveTotal);
-    }
-
-    /// <summary>Stands the recorded tools on the map again; the player starts at the farthest checkpoint.</summary>
-    private void RestorePlacedTools(List<StageItem> stageItems)
-    {
-        float checkpointX = 0f;
-        foreach (var stageItem in stageItems)
-        {
-            if (!itemCache.TryGetValue(stageItem.name, out var item))
-            {
-                Log.Line($"placed tool '{stageItem.name}' is not in the catalogue and is skipped");
-                continue;
-            }
-            if (item.spawnTemplate is null)
-            {
-                Log.Line($"placed tool '{stageItem.name}' has no template to create yet and is skipped");
-                continue;
-            }
-            var tool = World.Instantiate(item.spawnTemplate, new Vector3(stageItem.pos.X, stageItem.pos.Y, 0));
-            if (stageItem.name == "CheckPoint") checkpointX = Math.Max(checkpointX, stageItem.pos.X);
-            // A turret's mounted firearm comes with the turret itself, once turrets are built.
-            tool.GetComponent<Tool>()?.Placed();
-        }
-        if (player is not null && checkpointX > player.Transform.Position.X)
-            player.Transform.Position = new Vector3(checkpointX, player.Transform.Position.Y, 1);
     }
 
     public void Update()

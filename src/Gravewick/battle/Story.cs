@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Zombies;
 

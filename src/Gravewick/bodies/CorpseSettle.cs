@@ -76,7 +76,7 @@ public sealed class CorpseSettle : Component, IFixedUpdate
         if (!RemoveAfter.Present(hips) || hips!.GetComponent<Collider>() is not { } col) return false;
         int lane = hips.Entity.Layer - Ground.groundTotal;
         foreach (var ground in Ground.groundColliders)
-            if (ground is { IsDestroyed: false } && ground.Layer == lane)
+            if (ground is { IsDestroyed: false } && ground.World == World && ground.Layer == lane)
                 return col.Bounds.Min.Y - ground.Transform.Position.Y > ProppedHeight;
         return false;
     }

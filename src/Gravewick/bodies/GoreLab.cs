@@ -1,9 +1,6 @@
 using System.Numerics;
-using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Shell;
 using Gravewick.Shell.Demo;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Zombies;
 
 namespace Gravewick.Bodies;

@@ -1,6 +1,5 @@
 using Gravewick.Battle;
 using Gravewick.Content;
-using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 
 namespace Gravewick.Bodies;

@@ -11,6 +11,7 @@ namespace Gravewick.Content;
 /// | 1     | TransparentFX   | visual-only helpers                                                       |
 /// | 2     | IgnoreRaycast   | colliders that queries should skip                                        |
 /// | 5     | UI              | interface widgets (never collides)                                        |
+/// | 6     | BlastZone       | a blast's or a stun's zone: it looks for zombie and pet roots only        |
 /// | 8     | Player          | the player's root and movement collider                                   |
 /// | 9     | Zombie          | a zombie's root while it can move (the dog and the banana peel look here) |
 /// | 10    | Tool            | placed tools: barricades, traps, saws, mines, turrets                     |
@@ -32,10 +33,12 @@ namespace Gravewick.Content;
 ///   player, his rig, the tools or the pets, so its contacts with them end and its bites stop.
 /// - The player's colliders never meet tools, so a tool held at his side can be placed.
 /// - A ground item meets walking zombie roots only.
+/// - A blast zone meets zombie roots (moving or down) and pets only: it hurts what those carry and
+///   need not see the hundreds of limbs inside it.
 /// </summary>
 public static class PhysicsLayers
 {
-    public const int Default = 0, TransparentFX = 1, IgnoreRaycast = 2, UI = 5, Player = 8, Zombie = 9,
+    public const int Default = 0, TransparentFX = 1, IgnoreRaycast = 2, UI = 5, BlastZone = 6, Player = 8, Zombie = 9,
         Tool = 10, PlayerBody = 11, ZombieDown = 12, Pet = 13, GroundItem = 14, Effect = 15,
         FirstGround = 16, FirstBody = 24, LaneCount = 8;
 
@@ -45,6 +48,7 @@ public static class PhysicsLayers
         table.Name(TransparentFX, "TransparentFX");
         table.Name(IgnoreRaycast, "IgnoreRaycast");
         table.Name(UI, "UI");
+        table.Name(BlastZone, "BlastZone");
         table.Name(Player, "Player");
         table.Name(Zombie, "Zombie");
         table.Name(Tool, "Tool");
@@ -63,6 +67,7 @@ public static class PhysicsLayers
         {
             table.SetCollision(UI, l, false);
             table.SetCollision(GroundItem, l, l == Zombie);
+            table.SetCollision(BlastZone, l, l is Zombie or ZombieDown or Pet);
         }
         for (int a = 0; a < LaneCount; a++)
         {

@@ -1,60 +1,50 @@
 using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Players;
 
 /// <summary>
-/// The battle's fixed keys: Escape pauses, Space and Left Control kick, Q and E swap, R reloads,
-/// Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw from the item bar.
-/// Every binding whose key went down this frame acts, in table order; keys a dialog or a text
-/// field took this frame are left to them. While the battle is paused only Escape acts: it resumes;
-/// while the playground's settings are open no key acts here.
+/// The battle's keys and pad buttons, as the player bound them (<see cref="ControlBindings"/>):
+/// by default Escape pauses (or puts back a held tool), Space and Left Control kick, Q and E swap,
+/// R reloads, Tab starts the next wave, F1 shows the intro, the main-row digits 1–9 throw the item
+/// bar's numbered throwables; on the pad Start pauses, B kicks, X reloads, the bumpers swap and Y
+/// starts the wave. Every action whose
+/// key or button went down this frame acts, in table order; what a dialog or a text field took
+/// this frame is left to them. While the battle is paused only the pause action acts: it resumes;
+/// while the playground's panel or the settings screen is open nothing acts here.
 /// </summary>
 public sealed class KeyboardHandler : Component, IUpdate
 {
-    private readonly OrderedDictionary<string, Key> keyBindings = DefaultBindings();
-
-    /// <summary>The bindings in the order they are tested.</summary>
-    public IEnumerable<KeyValuePair<string, Key>> Bindings => keyBindings;
-
-    public static OrderedDictionary<string, Key> DefaultBindings()
-    {
-        var bindings = new OrderedDictionary<string, Key>(StringComparer.Ordinal)
-        {
-            ["Menu"] = Key.Escape,
-            ["Kick"] = Key.Space,
-            ["Kick2"] = Key.LeftControl,
-            ["SwitchWeapon"] = Key.Q,
-            ["SwitchMeleWeapon"] = Key.E,
-            ["Reload"] = Key.R,
-            ["WaveStart"] = Key.Tab,
-            ["Intro"] = Key.F1,
-        };
-        for (int n = 1; n <= 9; n++) bindings["Item" + n] = Key.Digit0 + n;
-        return bindings;
-    }
+    /// <summary>The actions in the order they are tested.</summary>
+    public static readonly string[] TableOrder =
+    [
+        "Menu", "Kick", "Kick2", "SwitchWeapon", "SwitchMeleWeapon", "Reload", "WaveStart", "Intro",
+        "Item1", "Item2", "Item3", "Item4", "Item5", "Item6", "Item7", "Item8", "Item9",
+    ];
 
     public void Update()
     {
         var input = World.Input;
-        if (CampaignGame.Instance is not { } game || !input.AnyKeyDown) return;
+        if (CampaignGame.Instance is not { } game || !input.AnyKeyDown && !input.AnyPadButtonDown) return;
         // The opening story has keys of its own (continue, skip); the battle's wait for its end.
         if (game.storyState > 0) return;
-        if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
+        if (World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true } || SettingsScreen.IsOpen) return;
+        var bindings = ControlBindings.Current;
         if (game.IsPaused)
         {
-            if (input.GetKeyDown(keyBindings["Intro"]) && game.introCanvas is { ActiveSelf: true }) game.CloseIntro();
-            else if (input.GetKeyDown(keyBindings["Menu"])) game.Resume();
+            if (bindings.WentDown(input, "Intro") && game.introCanvas is { ActiveSelf: true }) game.CloseIntro();
+            else if (bindings.WentDown(input, "Menu")) game.Resume();
             return;
         }
         if (SettingsOpen) return; // the playground's panel has the keys while it is up
-        foreach (var (action, key) in keyBindings)
-            if (input.GetKeyDown(key)) Act(game, action);
+        foreach (var action in TableOrder)
+            if (bindings.WentDown(input, action)) Act(game, action);
     }
 
-    /// <summary>The battle stands still under a pause screen or the playground's settings panel: no battle input acts.</summary>
-    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen;
+    /// <summary>The battle stands still under a pause screen, the playground's panel or the settings screen: no battle input acts.</summary>
+    public static bool BattleInputHeld(CampaignGame game) => game.IsPaused || SettingsOpen || SettingsScreen.IsOpen;
 
     private static bool SettingsOpen => Playground.PlaygroundSetting.Instance is { IsOpen: true };
 
@@ -64,7 +54,9 @@ public sealed class KeyboardHandler : Component, IUpdate
         switch (action)
         {
             case "Menu":
-                if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
+                // A held tool is put back first.
+                if (game.IsHoldingTool) game.CancelPlaceTools();
+                else if (game.isPlayground) Playground.PlaygroundSetting.Instance?.Open();
                 else game.Pause();
                 break;
             case "Kick" or "Kick2": player?.Kick(); break;

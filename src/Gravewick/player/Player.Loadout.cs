@@ -3,7 +3,6 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Weapons;
 
 namespace Gravewick.Players;

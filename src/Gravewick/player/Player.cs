@@ -8,6 +8,7 @@ using Gravewick.Engine.Effects;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 using Gravewick.Tools;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
@@ -158,7 +159,9 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         if (isPlacingItem) return;
         if ((campaignGame?.storyState ?? 0) <= 0)
         {
-            float keyboardX = World.Input.GetAxis("Horizontal"), keyboardY = World.Input.GetAxis("Vertical");
+            // The bound walking keys, else the pad's left stick, else the on-screen stick.
+            var bindings = ControlBindings.Current;
+            float keyboardX = bindings.Axis(World.Input, horizontal: true), keyboardY = bindings.Axis(World.Input, horizontal: false);
             xInput = keyboardX != 0f ? keyboardX : joystick?.Horizontal ?? 0f;
             yInput = keyboardY != 0f ? keyboardY : joystick?.Vertical ?? 0f;
         }
@@ -225,17 +228,22 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
         audioSource?.PlayOneShot(puchAudios[World.Random.Range(0, puchAudios.Length)], 0.5f);
     }
 
-    /// <summary>Throws the throwable of that item-bar slot at once.</summary>
+    /// <summary>
+    /// Throws at once the throwable labelled with number <paramref name="index"/> + 1 on the item
+    /// bar (the bar's <paramref name="index"/>-th throwable), so a number key throws what its label shows.
+    /// </summary>
     public void ThrownItem(int index)
+    {
+        if (CampaignGame.Instance?.ThrowableButton(index) is { } button) ThrownItem(button);
+    }
+
+    /// <summary>Throws at once the throwable of an item-bar button; any other button is left to its click.</summary>
+    public void ThrownItem(Entity button)
     {
         var game = CampaignGame.Instance;
         if (game?.player is not { } battlePlayer || battlePlayer.isDead || battlePlayer.isPlacingItem) return;
-        var bar = game.itemListView?.Transform;
-        if (bar is null || index < 0 || index >= bar.ChildCount) return;
         if (HeldFirearm is { onReload: true }) return;
-        var button = bar.GetChild(index).Entity;
-        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item)) return;
-        if (item.spawnTemplate?.GetComponent<Tool>() is not { thrownObject: not null }) return;
+        if (!CampaignGame.itemCache.TryGetValue(button.Name, out var item) || !CampaignGame.IsThrowable(item)) return;
         game.CancelPlaceTools();
         game.ChoosePlaceTools(button);
         game.ConfirmPlaceTools();
@@ -277,7 +285,8 @@ public sealed partial class Player : Component, IAwake, IStart, IUpdate, ILateUp
             foreach (var limb in rig.rbs)
             {
                 if (limb is null || limb.Entity.IsDestroyed) continue;
-                limb.BodyType = RigidBodyType.Dynamic;
+                // Limp like any body: the zombies standing over him must not keep his rig awake for good.
+                Bodies.LooseLimb.Set(limb, loose: true);
                 if (limb.Entity.Name == "HeadRb") limb.AddForce(new Vector2(-World.Random.Range(2f, 3f) * 100f, 0f));
             }
             DestroyEntity(rig.leftHandJoint);

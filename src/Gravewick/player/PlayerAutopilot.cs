@@ -12,10 +12,11 @@ namespace Gravewick.Players;
 /// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
 /// gun (to a loaded one, or to a bow), takes the other firearm when its shot would deal the crowd
 /// ahead clearly more damage per second (the shotgun's fan on a close pack, a single ray on a far
-/// target), loads both guns while nothing is in reach, and kicks whatever is biting.
+/// target), loads both guns while nothing is in reach, kicks whatever is biting,
+/// and now and then uses the item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
-public sealed class PlayerAutopilot : Component, IUpdate
+public sealed partial class PlayerAutopilot : Component, IUpdate
 {
     /// <summary>How far ahead a zombie counts as in reach, in metres.</summary>
     public float reach = 7f;
@@ -56,6 +57,11 @@ public sealed class PlayerAutopilot : Component, IUpdate
         {
             player.Kick();
             nextKickAt = now + kickInterval;
+        }
+        if (player.isPlacingItem || UseItemBar(game, now))
+        {
+            Release();
+            return;
         }
 
         var gun = player.HeldFirearm;

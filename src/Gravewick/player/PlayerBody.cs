@@ -41,8 +41,6 @@ public sealed class PlayerBody : Component, IAwake, ILateUpdate
     public float baseArmor;
     public List<Collider> colliders = new();
     public RigidBody[] rbs = [];
-    /// <summary>Force of a throw along +x.</summary>
-    public float thownForce = 150f;
     private Weapon? _weapon;
 
     public void Awake()
@@ -89,17 +87,23 @@ public sealed class PlayerBody : Component, IAwake, ILateUpdate
         player.PutBackWeapon();
     }
 
+    /// <summary>Lets go of the held throwable from the left hand, onto the player's lane, and drops the preview.</summary>
     public void ThownObject()
     {
-        if (player?.placingTool?.thrownObject is not { } thrown || leftHandJoint is null) return;
-        var copy = World.Instantiate(thrown.Entity, new Vector3(leftHandJoint.Transform.Position2, 0f), 0f);
-        copy.SetActive(true);
+        if (player?.placingTool is not { thrownObject: { } thrown } tool || tool.Entity.IsDestroyed) return;
+        var from = (leftHandJoint ?? Entity).Transform.Position2;
+        // Shown under the rig, it takes the ragdoll's collision group and flies out past the arm
+        // that throws it instead of striking it (the group stays once let go into the world).
+        var copy = World.Instantiate(thrown.Entity, new Vector3(from, 0f), 0f, Entity);
         copy.Layer = player.groundLayer;
+        copy.SetActive(true);
+        copy.SetParent(null, worldPositionStays: true);
         if (copy.GetComponent<RigidBody>() is { } rb)
         {
-            rb.AddForce(new Vector2(thownForce, 0f));
+            rb.AddForce(new Vector2(thrown.thownForce, 0f));
             rb.AddTorque(-0.055f);
         }
+        BattleReport.Count("throws");
         CampaignGame.Instance?.CancelPlaceTools();
     }
 

@@ -1,6 +1,5 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 using Gravewick.Engine.UI;
 using Vr.I18n;
 

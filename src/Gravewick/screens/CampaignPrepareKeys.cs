@@ -4,7 +4,7 @@ using Gravewick.Engine.UI;
 namespace Gravewick.Screens;
 
 /// <summary>
-/// The prepare screen's keys: Enter starts the day, Escape goes back to the main menu. An open
+/// The prepare screen's keys: Enter starts the day, Escape (or the pad's B) goes back to the main menu. An open
 /// list or popup has the keys first (its own Enter and Escape).
 /// </summary>
 public sealed class CampaignPrepareKeys : Component, IUpdate
@@ -20,6 +20,6 @@ public sealed class CampaignPrepareKeys : Component, IUpdate
         if (prepare.IsItemListOpen || prepare.alert is { IsOpen: true }) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Enter)) prepare.Finish();
-        else if (input.GetKeyDown(Key.Escape)) World.Scenes.FadeTo(MenuScene, Color.Black, FadeSpeed);
+        else if (UiSystem.BackPressed(input)) World.Scenes.FadeTo(MenuScene, Color.Black, FadeSpeed);
     }
 }

@@ -3,7 +3,7 @@ using Gravewick.Engine.UI;
 
 namespace Gravewick.Screens;
 
-/// <summary>Escape closes the detail panel, or leaves the shop when it is closed. An open popup has the keys first.</summary>
+/// <summary>Escape (or the pad's B) closes the detail panel, or leaves the shop when it is closed. An open popup has the keys first.</summary>
 public sealed class CampaignShopKeys : Component, IUpdate
 {
     public CampaignShop? shop;
@@ -11,7 +11,7 @@ public sealed class CampaignShopKeys : Component, IUpdate
     public void Update()
     {
         if (shop is null || World.Scenes.IsFading || World.TryGetSystem<UiSystem>() is { KeyboardConsumed: true }) return;
-        if (!World.Input.GetKeyDown(Key.Escape)) return;
+        if (!UiSystem.BackPressed(World.Input)) return;
         if (shop.IsMessageShown) shop.CloseMessage();
         else shop.Finish();
     }

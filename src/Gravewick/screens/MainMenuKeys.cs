@@ -5,7 +5,7 @@ namespace Gravewick.Screens;
 
 /// <summary>
 /// The menu's keys: Enter continues the campaign (or starts one when there is none to continue),
-/// Escape asks whether to quit. A focused name field or an open dialog has the keys first.
+/// Escape (or the pad's B) asks whether to quit. A focused name field or an open dialog has the keys first.
 /// </summary>
 public sealed class MainMenuKeys : Component, IUpdate
 {
@@ -22,6 +22,6 @@ public sealed class MainMenuKeys : Component, IUpdate
             if (menu.CanContinue) menu.ContinueCampaign();
             else menu.NewCampaign();
         }
-        else if (input.GetKeyDown(Key.Escape)) quitView?.SetActive(true);
+        else if (UiSystem.BackPressed(input)) quitView?.SetActive(true);
     }
 }

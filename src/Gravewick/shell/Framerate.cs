@@ -98,14 +98,20 @@ public sealed class Framerate : Component, IUpdate, IScreenDrawable
         // A dark panel a margin inside the corner, so nothing touches the screen's edge.
         list.Add(new ScreenDraw
         {
-            Kind = ScreenDrawKind.Image, Rect = new Vector4(pad, pad, width + 2 * pad, lineCount * line + pad), FillAmount = 1f,
+            Kind = ScreenDrawKind.Image,
+            Rect = new Vector4(pad, pad, width + 2 * pad, lineCount * line + pad),
+            FillAmount = 1f,
             Color = new Color(0f, 0f, 0f, 0.6f),
         });
         for (int i = 0; i < lineCount; i++)
             list.Add(new ScreenDraw
             {
-                Kind = ScreenDrawKind.Text, Rect = new Vector4(2 * pad, pad + pad * 0.5f + i * line, width, line), Text = lines[i],
-                FontSize = size, Color = Color.White, Align = TextAlign.Left,
+                Kind = ScreenDrawKind.Text,
+                Rect = new Vector4(2 * pad, pad + pad * 0.5f + i * line, width, line),
+                Text = lines[i],
+                FontSize = size,
+                Color = Color.White,
+                Align = TextAlign.Left,
             });
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Bodies;
-using Gravewick.Engine;
 
 namespace Gravewick.Weapons;
 

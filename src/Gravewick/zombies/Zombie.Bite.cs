@@ -1,11 +1,11 @@
 using System.Numerics;
+using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
-using Gravewick.Battle;
 
 namespace Gravewick.Zombies;
 
@@ -24,7 +24,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
 
     private void ContactBegan(Entity other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!Bitable(other)) return;
         contactedPlayerObject.Add(other);
         attackTarget = other;
         CanAttack();
@@ -39,7 +39,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
 
     private void ContactEnded(Entity other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!Bitable(other)) return;
         contactedPlayerObject.Remove(other);
         attackTarget = other;
         CannotAttack();
@@ -69,6 +69,21 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
             first ??= e;
         }
         return first;
+    }
+
+    // What the zombie goes for: the player's parts and tools tagged as his, except a tool bites
+    // cannot hurt (the milk), which it walks past instead of gnawing at the air.
+    private static bool Bitable(Entity other) => other.CompareTag("Player") && other.GetComponent<Tool>() is null or { damageable: true };
+
+    /// <summary>
+    /// Whether a placed tool that blocks the way stands, touched, on the side the zombie walks to
+    /// (a barricade, a turret): it then stays put and bites until the tool breaks.
+    /// </summary>
+    private bool BlockedByTool(float walkX)
+    {
+        foreach (var e in contactedPlayerObject)
+            if (Exists(e) && e.GetComponent<Tool>() is { BlocksWay: true } && (e.Transform.Position.X - Transform.Position.X) * walkX >= 0f) return true;
+        return false;
     }
 
     /// <summary>One bite, called by the attack animation; bites are at least <see cref="attackSleep"/> apart.</summary>

@@ -182,7 +182,13 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
             var direction = length > 1e-6f ? toTarget / length : Vector3.Zero;
             // Beside the player it stops on its spot instead of stepping back and forth over it.
             float pace = closing ? MathF.Min(body!.speed, length / Time.FixedDeltaTime) : body!.speed;
-            rb.Velocity = new Vector2(direction.X, direction.Y) * pace;
+            if (!BlockedByTool(direction.X)) rb.Velocity = new Vector2(direction.X, direction.Y) * pace;
+            else
+            {
+                // Held at a barricade, it stays awake: fields of fire and traps still find it standing there.
+                rb.Velocity = Vector2.Zero;
+                rb.WakeUp();
+            }
         }
         // Zombie art faces left; a mirrored root faces right.
         var scale = Transform.LocalScale;
@@ -206,12 +212,12 @@ public sealed partial class Zombie : Component, IAwake, IStart, IFixedUpdate, IO
         return target;
     }
 
-    /// <summary>The height of the lane the player stands in, if the battle has lanes.</summary>
-    private static float? LaneLineOf(Player player)
+    /// <summary>The height of the lane the player stands in, if this battle has lanes.</summary>
+    private float? LaneLineOf(Player player)
     {
         int lane = player.groundLayer - Ground.groundTotal;
         foreach (var ground in Ground.groundColliders)
-            if (ground is { IsDestroyed: false } && ground.Layer == lane) return ground.Transform.Position.Y;
+            if (ground is { IsDestroyed: false } && ground.World == World && ground.Layer == lane) return ground.Transform.Position.Y;
         return null;
     }
 

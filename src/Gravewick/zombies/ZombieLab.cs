@@ -1,7 +1,5 @@
 using System.Numerics;
-using Gravewick.Battle;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Shell;

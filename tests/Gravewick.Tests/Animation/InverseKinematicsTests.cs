@@ -87,7 +87,9 @@ public class InverseKinematicsTests
         var solver = root.AddComponent(new ChainSolver2D
         {
             Chain = new IKChain2D { Effector = tip.Transform, Target = target.Transform, TransformCount = 5 },
-            Iterations = 30, Tolerance = 1e-3f, BendSide = 1,
+            Iterations = 30,
+            Tolerance = 1e-3f,
+            BendSide = 1,
         });
         root.AddComponent<IKManager2D>();
         host.Step();

@@ -1,5 +1,4 @@
 using Gravewick.Audio.Music;
-using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;

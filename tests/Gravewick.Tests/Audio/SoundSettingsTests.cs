@@ -132,8 +132,10 @@ public class SoundSettingsTests : IDisposable
         var slider = Widgets.Slider(panel, "Slider", new System.Numerics.Vector2(300, 30), max: 10).GetComponent<Slider>()!;
         var setting = panel.AddComponent(new Setting
         {
-            canvas = panel.GetComponent<Canvas>(), audioSlider = slider,
-            audioSliderAudio = new AudioClip("tick", new float[800], 1, 8000), audioSource = panel.AddComponent<AudioSource>(),
+            canvas = panel.GetComponent<Canvas>(),
+            audioSlider = slider,
+            audioSliderAudio = new AudioClip("tick", new float[800], 1, 8000),
+            audioSource = panel.AddComponent<AudioSource>(),
         });
         scene.Host.Step();
         Assert.Equal(10f, slider.Value); // a fresh profile hears everything, and the slider says so

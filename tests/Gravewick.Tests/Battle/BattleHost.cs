@@ -3,20 +3,23 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Battle;
 
 /// <summary>
 /// The real battle scene, headless, with fresh records in the project's in-memory store and the
-/// process-wide battle state reset. Time advances in whole physics ticks. The opening story counts
-/// as told unless <c>story</c> asks for it.
+/// process-wide battle state reset; <c>beforeStart</c> sets up the controller as a host would
+/// before its start step. Time advances in whole physics ticks. The opening story counts as told
+/// unless <c>story</c> asks for it.
 /// </summary>
 internal sealed class BattleHost
 {
     public BattleHost(int day = 1, Action<CampaignModel>? campaign = null, string scene = "CampaignGame", int seed = 7, Action<Project>? content = null,
-                      bool story = false)
+                      bool story = false, Action<CampaignGame>? beforeStart = null)
     {
         CampaignGame.itemCache.Clear();
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         Project = GameProject.Create();
         content?.Invoke(Project);
         Host = new HeadlessHost(Project, seed);
@@ -25,6 +28,7 @@ internal sealed class BattleHost
         DO.Campaign.storyDone = story ? 0 : 1;
         campaign?.Invoke(DO.Campaign);
         Host.Load(scene);
+        if (beforeStart is not null && CampaignGame.Instance is { } game) beforeStart(game);
         Host.Step(1, Tick);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravewick.Battle;
-using Gravewick.Bodies;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;

@@ -2,7 +2,6 @@ using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Tests.Battle;
 
@@ -46,11 +45,12 @@ public class IntroAndDayColoursTests
     [Fact]
     public void The_help_lists_the_keys_the_bindings_give()
     {
-        var bindings = Gravewick.Players.KeyboardHandler.DefaultBindings().ToDictionary(b => b.Key, b => b.Value);
-        bindings["Reload"] = Key.T;
+        var bindings = new Gravewick.Shell.Settings.ControlBindings();
+        Assert.True(bindings.TryBind("Reload", Key.T, out _));
         var rows = IntroScreen.Controls(bindings).ToDictionary(r => r.Action, r => r.Keys);
         Assert.Equal(("T", "1–9", "Tab", "Esc", "F1"), (rows["help.reload"], rows["help.items"], rows["help.nextWave"], rows["help.pause"], rows["help.help"]));
-        Assert.Contains(IntroScreen.KeyName(Key.LeftControl), rows["help.kick"]);
+        Assert.Contains(Gravewick.Shell.Settings.ControlNames.Key(Key.LeftControl), rows["help.kick"]);
+        Assert.Equal("W A S D / ↑ ← ↓ →", rows["help.move"]);
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.RegularExpressions;
 using Gravewick.Battle;
-using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 
@@ -94,7 +93,7 @@ public class StoryTests
         game.Dialogue(name);
         Assert.True(bubble.ActiveSelf);
         Assert.Single(game.storyDialogueList.Transform.Children, c => c.Entity.ActiveSelf);
-        var speaker = name.StartsWith("Driver") ? driver.Transform.Position2 : game.player!.Transform.Position2;
+        var speaker = name.StartsWith("Driver", StringComparison.Ordinal) ? driver.Transform.Position2 : game.player!.Transform.Position2;
         var expected = float.IsNaN(dx) ? new Vector2(40, 40) : speaker + new Vector2(dx, dy);
         Assert.Equal(expected, bubble.Transform.Position2);
     }

@@ -1,11 +1,9 @@
-using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Bodies;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gravewick.Bodies;
 using Gravewick.Engine;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Tests.Bodies;

@@ -6,10 +6,10 @@ using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Physics;
-using PlayerController = Gravewick.Players.Player;
 using Gravewick.Shell;
 using Gravewick.Weapons;
 using Gravewick.Zombies;
+using PlayerController = Gravewick.Players.Player;
 
 namespace Gravewick.Tests.Bodies;
 

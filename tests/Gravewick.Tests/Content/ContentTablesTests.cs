@@ -9,7 +9,7 @@ namespace Gravewick.Tests.Content;
 
 public class ContentTablesTests
 {
-    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "suits.tsv", "items.tsv", "waves.tsv", "daycolours.tsv"];
+    private static readonly string[] ShippedTables = ["zombies.tsv", "limbs.tsv", "firearms.tsv", "rigging.tsv", "melee.tsv", "suits.tsv", "items.tsv", "waves.tsv", "daycolours.tsv", "throwables.tsv"];
 
     [Fact]
     public void Every_shipped_table_reads_whole_and_every_template_built_from_them_finds_its_rows()
@@ -19,6 +19,7 @@ public class ContentTablesTests
         foreach (var folder in new[] { ZombieContent.Folder, WeaponContent.Folder, MeleeContent.Folder, Gravewick.Players.Player.SuitsFolder, "Items/" })
             Assert.NotEmpty(resources.LoadAll<Entity>(folder));
         DayColours.Read(DayColours.DefaultPath);
+        ThrowableTuning.Read(ThrowableTuning.DefaultPath);
         var battles = BattleTuning.Read(BattleTuning.DefaultPath).Select(w => w.Scene);
         Assert.Equal([BattleScene.CampaignScene, BattleScene.PlaygroundScene], battles);
 

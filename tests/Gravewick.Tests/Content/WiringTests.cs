@@ -86,13 +86,13 @@ public class WiringTests
         void Check(string where, Entity root)
         {
             foreach (var animator in root.GetComponentsInChildren<Animator>(includeInactive: true))
-            foreach (var clip in animator.Controller?.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>() ?? [])
-            foreach (var e in clip.Events)
-            {
-                events++;
-                if (!AnimationEventInvoker.HasReceiver(animator.Entity, e))
-                    unheard.Add($"{where}: {animator.Controller!.Name}/{clip.Name} calls {e.Function}, which no component of '{animator.Entity.Name}' has");
-            }
+                foreach (var clip in animator.Controller?.Layers.SelectMany(l => l.States).Select(s => s.Clip).OfType<AnimationClip>() ?? [])
+                    foreach (var e in clip.Events)
+                    {
+                        events++;
+                        if (!AnimationEventInvoker.HasReceiver(animator.Entity, e))
+                            unheard.Add($"{where}: {animator.Controller!.Name}/{clip.Name} calls {e.Function}, which no component of '{animator.Entity.Name}' has");
+                    }
         }
 
         foreach (var path in project.Resources.PathsUnder(""))

@@ -99,7 +99,7 @@ public class DamagedStoreTests
         var read = (DO.Campaign, DO.Player, DO.Playground);
         var after = Snapshot(store);
 
-        string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-")).ToArray();
+        string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal)).ToArray();
         if (outcome is Outcome.FileMovedAside or Outcome.EntryLeftOut)
         {
             Assert.Equal(input, File.ReadAllBytes(Path.Combine(profile.Directory, Assert.Single(aside))));

@@ -102,14 +102,14 @@ public class RecordCacheTests
 
         Assert.Equal(1200, DO.Campaign.balance);
 
-        string backup = Assert.Single(store.Keys, k => k.StartsWith("Campaign.unreadable-"));
+        string backup = Assert.Single(store.Keys, k => k.StartsWith("Campaign.unreadable-", StringComparison.Ordinal));
         Assert.Equal("{\"balance\": 5", store.GetString(backup));
         Assert.Equal("{\"balance\": 5", store.GetString(DO.CampaignKey)); // untouched until a save point
         Assert.True(log.Any(backup));
 
         DO.ReLoadCampaign();
         Assert.Equal(1200, DO.Campaign.balance);
-        Assert.Single(store.Keys, k => k.StartsWith("Campaign.unreadable-")); // the same text is kept once
+        Assert.Single(store.Keys, k => k.StartsWith("Campaign.unreadable-", StringComparison.Ordinal)); // the same text is kept once
     }
 
     [Fact]
@@ -120,7 +120,7 @@ public class RecordCacheTests
 
         Assert.Equal(("Ann", 0), (DO.Player.playerName, DO.Player.gold));
         Assert.Equal("an older backup", store.GetString("Player.unreadable-earlier"));
-        Assert.Equal(2, store.Keys.Count(k => k.StartsWith("Player.unreadable-")));
+        Assert.Equal(2, store.Keys.Count(k => k.StartsWith("Player.unreadable-", StringComparison.Ordinal)));
     }
 
     [Theory]

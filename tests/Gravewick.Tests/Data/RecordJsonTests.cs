@@ -92,7 +92,7 @@ public class RecordJsonTests
     {
         var r = RecordJson.Read<CampaignModel>("{\"goldUsed\": 9, " + field + "}");
         Assert.False(r.IsUnparsable);
-        Assert.Contains(r.Problems, p => p.StartsWith(path + ":"));
+        Assert.Contains(r.Problems, p => p.StartsWith(path + ":", StringComparison.Ordinal));
         var fresh = new CampaignModel();
         var c = r.Record!;
         Assert.Equal(9, c.goldUsed);

@@ -30,7 +30,7 @@ public class StoreFuzzTests
             File.WriteAllBytes(profile.PrefsFile, input);
 
             var store = PreferenceStore.Open(profile.PrefsFile);
-            string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-")).ToArray();
+            string[] aside = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal)).ToArray();
             // The input survives byte for byte: in place when all of it read, else in the one copy aside.
             byte[] kept = aside.Length == 0 ? File.ReadAllBytes(profile.PrefsFile) : File.ReadAllBytes(Path.Combine(profile.Directory, Assert.Single(aside)));
             Assert.True(input.AsSpan().SequenceEqual(kept), $"mutation {n}: the damaged bytes were not kept");

@@ -20,6 +20,9 @@ public class CommandLineTests
     [InlineData("--press|5:F13", "--press wants FRAME:KEY")]
     [InlineData("--press|5:7", "--press wants FRAME:KEY")]
     [InlineData("--press|5:None", "--press wants FRAME:KEY")]
+    [InlineData("--mouse|5:10", "--mouse wants FRAME:X,Y")]
+    [InlineData("--mouse|0:10,20", "--mouse wants FRAME:X,Y")]
+    [InlineData("--mouse|5:10,20:drag", "--mouse wants FRAME:X,Y")]
     [InlineData("--scene|Nowhere", "no scene named 'Nowhere' (there are: DesktopDemo, Main)")]
     [InlineData("--fulscreen", "unknown option '--fulscreen'")]
     [InlineData("--lang|fr", "--lang wants zh or en, not 'fr'")]
@@ -39,13 +42,16 @@ public class CommandLineTests
         var o = CommandLine.ParseOrReport(
             new[] { "--scene", "DesktopDemo", "--seed", "-4", "--frames", "300", "--fixed-delta", "0.02", "--screenshot", "10:a.png",
                     "--screenshot", "300:C:/shots/b.png", "--summary", "s.json", "--profile-dir", "p", "--autopilot",
-                    "--press", "30:f3", "--press", "31:Space" },
+                    "--press", "30:f3", "--press", "31:Space", "--mouse", "40:100,200", "--mouse", "42:300.5,20:click" },
             Scenes, TextWriter.Null)!;
         Assert.Equal(("DesktopDemo", -4, 300L, 0.02f), (o.Scene, o.Seed, o.Frames, o.FixedDelta));
         Assert.Equal(new[] { (10L, "a.png"), (300L, "C:/shots/b.png") }, o.Screenshots);
         Assert.Equal(("s.json", "p", true, false), (o.SummaryPath, o.ProfileDir, o.Autopilot, o.Headless));
         Assert.Equal(new[] { (30L, Gravewick.Engine.Key.F3), (31L, Gravewick.Engine.Key.Space) }, o.Presses);
         Assert.Equal((null, CommandLine.DefaultChannel, false), (o.Lang, o.Channel, o.ShowVersion));
+        // Before the first --mouse the real mouse rules; then the pointer stays put, the button down only on a click's frame.
+        Assert.Equal(new (System.Numerics.Vector2, bool)?[] { null, (new(100, 200), false), (new(100, 200), false), (new(300.5f, 20), true), (new(300.5f, 20), false) },
+            new long[] { 39, 40, 41, 42, 43 }.Select(o.PointerAt));
 
         var shell = CommandLine.Parse(new[] { "--lang", "en", "--channel", "overseas", "--version" });
         Assert.Equal(("en", "overseas", true), (shell.Lang, shell.Channel, shell.ShowVersion));

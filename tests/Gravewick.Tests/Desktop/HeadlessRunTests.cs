@@ -44,7 +44,7 @@ public sealed class HeadlessRunTests : IDisposable
         var first = SelfPlayingRun("first");
         var second = SelfPlayingRun("second");
 
-        Assert.True(int.Parse(first["kills"]) > 0 && int.Parse(first["zombiesSpawned"]) > 0, "the run must fight for the comparison to mean anything");
+        Assert.True(int.Parse(first["kills"], System.Globalization.CultureInfo.InvariantCulture) > 0 && int.Parse(first["zombiesSpawned"], System.Globalization.CultureInfo.InvariantCulture) > 0, "the run must fight for the comparison to mean anything");
         Assert.Equal(first, second);
     }
 }

@@ -88,7 +88,7 @@ public sealed class WindowSmokeTests : IDisposable
         string summaryPath = Path.Combine(work, "summary.json");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Executable());
-        foreach (var a in new[] { "--scene", scene, "--frames", frames.ToString(), "--fixed-delta", "0.0166667", "--seed", "7",
+        foreach (var a in new[] { "--scene", scene, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--fixed-delta", "0.0166667", "--seed", "7",
                                   "--summary", summaryPath, "--profile-dir", Path.Combine(work, "profile") }.Concat(extraOptions))
             start.ArgumentList.Add(a);
         foreach (var (frame, path) in shots) { start.ArgumentList.Add("--screenshot"); start.ArgumentList.Add($"{frame}:{path}"); }

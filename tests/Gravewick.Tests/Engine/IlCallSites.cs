@@ -26,19 +26,19 @@ internal static class IlCallSites
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var type in assembly.GetTypes())
-        foreach (var caller in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
-        {
-            if (caller.GetMethodBody()?.GetILAsByteArray() is not { } il) continue;
-            var code = Decode(il);
-            for (int i = 0; i < code.Count; i++)
+            foreach (var caller in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
-                if (code[i].Code != OpCodes.Call && code[i].Code != OpCodes.Callvirt) continue;
-                if (Resolve(caller, (int)code[i].Operand) is not { } callee || !wanted(callee)) continue;
-                int at = i;
-                int argumentCount = callee.GetParameters().Length + (callee.IsStatic ? 0 : 1);
-                yield return new CallSite(caller, callee, arg => Producer(caller, code, at, argumentCount - 1 - arg));
+                if (caller.GetMethodBody()?.GetILAsByteArray() is not { } il) continue;
+                var code = Decode(il);
+                for (int i = 0; i < code.Count; i++)
+                {
+                    if (code[i].Code != OpCodes.Call && code[i].Code != OpCodes.Callvirt) continue;
+                    if (Resolve(caller, (int)code[i].Operand) is not { } callee || !wanted(callee)) continue;
+                    int at = i;
+                    int argumentCount = callee.GetParameters().Length + (callee.IsStatic ? 0 : 1);
+                    yield return new CallSite(caller, callee, arg => Producer(caller, code, at, argumentCount - 1 - arg));
+                }
             }
-        }
     }
 
     /// <summary>The type an instruction pushes, for the loads a receiver comes from; null for others.</summary>

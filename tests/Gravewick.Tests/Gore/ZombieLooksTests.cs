@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gravewick.Content.Gore;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
@@ -9,11 +8,11 @@ namespace Gravewick.Tests.Gore;
 public class ZombieLooksTests
 {
     private static readonly Dictionary<string, string> Sleeve = new()
-        { ["chest_shirt"] = "upperarm_shirt", ["chest_suit"] = "upperarm_suit", ["chest_tank"] = "upperarm_bare" };
+    { ["chest_shirt"] = "upperarm_shirt", ["chest_suit"] = "upperarm_suit", ["chest_tank"] = "upperarm_bare" };
     private static readonly Dictionary<string, string> Cuff = new()
-        { ["chest_shirt"] = "forearm_bare", ["chest_suit"] = "forearm_suit", ["chest_tank"] = "forearm_bare" };
+    { ["chest_shirt"] = "forearm_bare", ["chest_suit"] = "forearm_suit", ["chest_tank"] = "forearm_bare" };
     private static readonly Dictionary<string, (string Thigh, string Calf)> Legs = new()
-        { ["pelvis_jeans"] = ("thigh_jeans", "calf_jeans"), ["pelvis_slacks"] = ("thigh_slacks", "calf_slacks"), ["pelvis_shorts"] = ("thigh_jeans", "calf_bare") };
+    { ["pelvis_jeans"] = ("thigh_jeans", "calf_jeans"), ["pelvis_slacks"] = ("thigh_slacks", "calf_slacks"), ["pelvis_shorts"] = ("thigh_jeans", "calf_bare") };
 
     /// <summary>The rig's limb tree with template sprites, as the zombie templates build it.</summary>
     private static Entity Rig()

@@ -1,5 +1,4 @@
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Vr.Android;
 using Vr.I18n;

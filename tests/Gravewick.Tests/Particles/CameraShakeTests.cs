@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Engine.Effects;
 using Gravewick.Tests.Engine;
 

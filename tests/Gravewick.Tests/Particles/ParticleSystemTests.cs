@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gravewick.Engine;
-using Gravewick.Engine.Hosting;
 using Gravewick.Engine.Particles;
 using Gravewick.Engine.Rendering;
 using Gravewick.Tests.Engine;

@@ -126,6 +126,6 @@ public class ContactTableTests
 
         // However the change is reported, the last word is that the limb touches the saw.
         Assert.Equal("triggerEnter:Limb", log.Events[^1]);
-        Assert.Equal(log.Events.Count(e => e.StartsWith("triggerEnter")), log.Events.Count(e => e.StartsWith("triggerExit")) + 1);
+        Assert.Equal(log.Events.Count(e => e.StartsWith("triggerEnter", StringComparison.Ordinal)), log.Events.Count(e => e.StartsWith("triggerExit", StringComparison.Ordinal)) + 1);
     }
 }

@@ -178,4 +178,5 @@ public class RigidBodyTests
         Assert.Equal(5f, copy.Transform.Position.Y, 3);
         Assert.Equal(2, s.Physics.BodyCount);
     }
+
 }

@@ -2,8 +2,8 @@ using System.Globalization;
 using Gravewick.Data;
 using Gravewick.Desktop.Windowing;
 using Gravewick.Engine;
-using Gravewick.Engine.Animation;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
 using Keys = Microsoft.Xna.Framework.Input.Keys;
 using PlayerController = Gravewick.Players.Player;
 
@@ -21,7 +21,8 @@ public class KeyboardAndHudTests
             ("Item1", Key.Digit1), ("Item2", Key.Digit2), ("Item3", Key.Digit3), ("Item4", Key.Digit4), ("Item5", Key.Digit5),
             ("Item6", Key.Digit6), ("Item7", Key.Digit7), ("Item8", Key.Digit8), ("Item9", Key.Digit9),
         };
-        Assert.Equal(expected, KeyboardHandler.DefaultBindings().Select(b => (b.Key, b.Value)));
+        var defaults = new ControlBindings();
+        Assert.Equal(expected, KeyboardHandler.TableOrder.Select(action => (action, defaults.KeyOf(action))));
     }
 
     [Theory]

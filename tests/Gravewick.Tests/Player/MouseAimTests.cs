@@ -1,6 +1,6 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Players;
 
@@ -34,6 +34,8 @@ public class MouseAimTests
     public void A_press_on_a_widget_is_the_widgets_and_the_fire_control_fires_without_aiming()
     {
         var p = new PlayerBattle();
+        GameSettings.Current.SetOnScreenControls(OnScreenControls.On);
+        p.Frames();
         var gun = p.Player.HeldFirearm!;
         var watch = CentreOf(p, "WatchButton");
         Mouse(p, watch, down: true);

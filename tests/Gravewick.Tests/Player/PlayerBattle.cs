@@ -41,6 +41,15 @@ internal sealed class PlayerBattle
 
     public void Frames(int n = 1) => Battle.Host.Step(n, BattleHost.Tick);
 
+    /// <summary>Holds the pad button for one frame, then lets it go for one frame.</summary>
+    public void Press(PadButton button)
+    {
+        World.Input.HoldPad(button);
+        Frames();
+        World.Input.ReleasePad(button);
+        Frames();
+    }
+
     private static void Catalogue(ResourceRegistry resources, string name, ItemType type, float weight, Func<Entity> template) =>
         resources.Register("Items/" + name, () =>
         {

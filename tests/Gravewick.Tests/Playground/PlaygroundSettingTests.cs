@@ -1,10 +1,8 @@
 using Gravewick.Battle;
 using Gravewick.Data;
-using Gravewick.Engine;
 using Gravewick.Engine.Physics;
 using Gravewick.Playground;
 using Gravewick.Tests.Battle;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Playground;
 

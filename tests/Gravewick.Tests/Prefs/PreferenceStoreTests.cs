@@ -69,7 +69,7 @@ public class PreferenceStoreTests
         var store = PreferenceStore.Open(profile.PrefsFile);
 
         Assert.Empty(store.Keys);
-        string aside = Assert.Single(profile.Files(), f => f.StartsWith("prefs.json.corrupt-"));
+        string aside = Assert.Single(profile.Files(), f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal));
         Assert.Equal(content, File.ReadAllText(Path.Combine(profile.Directory, aside)));
         Assert.True(log.Any(aside), "the log names where the unreadable file was kept");
 
@@ -87,7 +87,7 @@ public class PreferenceStoreTests
         File.WriteAllText(profile.PrefsFile, "second");
         PreferenceStore.Open(profile.PrefsFile);
 
-        var kept = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-"))
+        var kept = profile.Files().Where(f => f.StartsWith("prefs.json.corrupt-", StringComparison.Ordinal))
             .Select(f => File.ReadAllText(Path.Combine(profile.Directory, f))).OrderBy(t => t);
         Assert.Equal(new[] { "first", "second" }, kept);
     }

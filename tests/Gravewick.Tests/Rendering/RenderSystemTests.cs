@@ -83,7 +83,7 @@ public class RenderSystemTests
         var render = world.GetSystem<RenderSystem>();
         host.Step();
         render.Build();
-                // The groups (order 1) come before the loose sprite (order 5); inside each, body (0) before head (10).
+        // The groups (order 1) come before the loose sprite (order 5); inside each, body (0) before head (10).
         Assert.Equal(new[] { "1", "0", "3", "2", "11", "10", "4" }, DrawnNames(render));
     }
 

@@ -4,6 +4,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Hosting;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 
 namespace Gravewick.Tests.Screens;
 
@@ -18,6 +19,7 @@ internal sealed class MenuHost
 
     public MenuHost(Action<CampaignModel, PlayerModel>? records = null, Action<Project>? content = null)
     {
+        GameSettings.Current = new GameSettings(new PlayerSettings(), null, NoWindowHost.Instance);
         PhysicsLayers.Fill(Project.Layers);
         Project.Scenes.Register("Main", new MainMenuScene().Build);
         foreach (var scene in AllTargets) Project.Scenes.Register(scene, _ => { });
@@ -47,6 +49,15 @@ internal sealed class MenuHost
     {
         Host.StepUntil(() => Scene != "Main", 120);
         return Scene;
+    }
+
+    /// <summary>Holds the pad button for one frame, then lets it go for one frame.</summary>
+    public void Press(PadButton button)
+    {
+        World.Input.HoldPad(button);
+        Host.Step();
+        World.Input.ReleasePad(button);
+        Host.Step();
     }
 
     /// <summary>Holds the key for one frame, then lets it go for one frame.</summary>

@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Content.Screens;
 using Gravewick.Content.Zombies;
 using Gravewick.Screens;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Screens;
 

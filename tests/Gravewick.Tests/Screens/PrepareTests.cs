@@ -1,6 +1,5 @@
 using Gravewick.Data;
 using Gravewick.Engine;
-using Gravewick.Engine.UI;
 using Gravewick.Screens;
 using Vr.I18n;
 using static Gravewick.Screens.CampaignPrepare;
@@ -114,6 +113,17 @@ public class PrepareTests
         Assert.True(host.Host.StepUntil(() => host.ActiveScene == BattleScene, 30));
         var stored = StoredRecord.Load<CampaignModel>(DO.CampaignKey)!;
         Assert.Equal(("M686", "SuperShorty", "Axe", "SurvivorSuit"), (stored.primaryWeapon, stored.secondaryWeapon, stored.meleeWeapon, stored.suit));
+    }
+
+    [Theory]
+    [InlineData(2, "Cat")]
+    [InlineData(3, "Dog")]
+    public void The_autopilot_takes_an_owned_pet_along_a_different_one_from_day_to_day(int day, string pet)
+    {
+        using var host = new PrepareHost(c => (c.day, c.availableItems, c.pet) = (day, ["M686", "Cat", "Dog", "Cat"], ""));
+        CampaignPrepareAutopilot.EquipAPet(host.Prepare);
+        Assert.Equal(pet, DO.Campaign.pet);
+        Assert.Equal(Loc.T("item." + pet + ".title"), host.SlotText(PetSlot));
     }
 
     [Fact]

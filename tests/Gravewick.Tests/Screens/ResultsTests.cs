@@ -12,7 +12,7 @@ public class ResultsTests
 {
     private const float Tick = 0.02f;
 
-    /// <summary>The results scene over records shaped by <paramref name="records"/>; the shop is an empty stand-in.</summary>
+    /// <summary>The results scene over records shaped by the caller; the shop is an empty stand-in.</summary>
     private sealed class ResultsHost
     {
         public ResultsHost(Action<CampaignModel, PlayerModel>? records = null, bool resetRecords = true)

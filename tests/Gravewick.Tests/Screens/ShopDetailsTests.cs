@@ -9,6 +9,13 @@ namespace Gravewick.Tests.Screens;
 
 public class ShopDetailsTests
 {
+    // The texts are checked in Chinese: a fresh store on this thread, whatever language an earlier test left.
+    public ShopDetailsTests()
+    {
+        Gravewick.Data.DO.Reset(Gravewick.Engine.Prefs.PreferenceStore.InMemory());
+        Vr.I18n.LocalizationManager.ChineseDrawable = true;
+    }
+
     private const string ToolHeader = "<size=30><color=#AAA>Fence:</color></size>\n\nFence text\n\n\n<color=#777>物品类型: </color>工具\n\n";
 
     [Theory]
@@ -84,7 +91,13 @@ public class ShopDetailsTests
         item.spawnTemplate = new Entity("GunTemplate");
         item.spawnTemplate.AddComponent(new Weapon
         {
-            automatic = automatic, autoCocking = autoCocking, capacity = capacity, rpm = 1100, damage = 30, penetration = 100, stoppingPower = 20.5f,
+            automatic = automatic,
+            autoCocking = autoCocking,
+            capacity = capacity,
+            rpm = 1100,
+            damage = 30,
+            penetration = 100,
+            stoppingPower = 20.5f,
             chargeConfigs = charged ? [new Weapon.ChargeConfig { damage = 50 }, new Weapon.ChargeConfig { damage = 90, penetration = 250, stoppingPower = 60 }] : [],
         });
         return item;

@@ -86,8 +86,16 @@ internal sealed class ShopHost
         var root = new Entity(name);
         root.AddComponent(new Item
         {
-            title = title ?? name, cost = cost, buyableAfterDay = buyable, unbuyableAfterDay = unbuyable, showable = showable,
-            type = type, limit = limit, quantity = quantity, requireItem = require, description = name + " text",
+            title = title ?? name,
+            cost = cost,
+            buyableAfterDay = buyable,
+            unbuyableAfterDay = unbuyable,
+            showable = showable,
+            type = type,
+            limit = limit,
+            quantity = quantity,
+            requireItem = require,
+            description = name + " text",
             effect = effect is null ? null : ServiceEffect.Parse(effect),
         });
         root.AddChild("Sprite").AddComponent<SpriteRenderer>().SpriteName = "ui/" + name;

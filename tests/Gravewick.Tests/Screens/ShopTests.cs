@@ -290,6 +290,21 @@ public class ShopTests
         Assert.Equal(2, DO.Campaign._day);
     }
 
+    [Theory]
+    [InlineData(1000, new[] { "FirstAid" })]
+    [InlineData(2100, new[] { "FirstAid", "Cat" })]
+    public void Without_a_pet_the_autopilot_heals_then_saves_for_the_cheapest_pet_and_buys_it_once_it_pays(int balance, string[] bought)
+    {
+        var pets = new[] { ShopHost.Entry("Dog", ItemType.Pet, cost: 4000), ShopHost.Entry("Cat", ItemType.Pet, cost: 1500) };
+        var shop = new ShopHost((c, _) => (c.day, c.balance, c.playerHealth) = (4, balance, 50f), [.. ShopHost.DefaultCatalogue(), .. pets]);
+        shop.Shop.Entity.AddComponent(new CampaignShopAutopilot { shop = shop.Shop });
+        shop.Host.Step(70);
+        Assert.Equal(bought, DO.Campaign.dayShoppingItems.Take(bought.Length));
+        // Healing still comes first; nothing else is bought before the pet.
+        if (bought.Length == 1) Assert.Equal((balance - 500, 1), (DO.Campaign.balance, DO.Campaign.dayShoppingItems.Count));
+        else Assert.DoesNotContain("Dog", DO.Campaign.dayShoppingItems);
+    }
+
     private static float GetStat(CampaignModel c, string service) => service switch
     {
         "FirstAid" => c.playerHealth,

@@ -1,7 +1,6 @@
 using Gravewick.Data;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
-using static Gravewick.Tests.Screens.ShopHost;
 
 namespace Gravewick.Tests.Screens;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Engine;
 using Gravewick.Engine.UI;
 
 namespace Gravewick.Tests.UI;

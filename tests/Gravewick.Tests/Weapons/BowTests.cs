@@ -1,6 +1,4 @@
 using System.Numerics;
-using Gravewick.Bodies;
-using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
 using Gravewick.Tests.Bodies;

@@ -1,14 +1,11 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Content.Weapons;
 using Gravewick.Engine;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Particles;
-using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Tests.Bodies;
 using Gravewick.Weapons;
-using Gravewick.Zombies;
 
 namespace Gravewick.Tests.Weapons;
 
@@ -182,7 +179,11 @@ public class FireTests
         var z = f.Spawn(Vector2.Zero, health: 1e6f);
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
-            burningChance = 1f, burningLimit = 2, resetAfterBurning = 1f, burningdamage = 1f, fire = Template(f),
+            burningChance = 1f,
+            burningLimit = 2,
+            resetAfterBurning = 1f,
+            burningdamage = 1f,
+            fire = Template(f),
         });
         var limbs = new[] { "Pelvis", "ChestRb", "HeadRb" }.Select(n => RagdollFixture.Part(z, n)).ToArray();
 
@@ -206,7 +207,10 @@ public class FireTests
         var chest = RagdollFixture.Part(f.Spawn(new Vector2(0f, depth)), "ChestRb");
         var burner = f.World.CreateEntity("Burner").AddComponent(new BodyPartBurner
         {
-            burningChance = 1f, burningLimit = 1, checkRadius = 0.5f, fire = Template(f),
+            burningChance = 1f,
+            burningLimit = 1,
+            checkRadius = 0.5f,
+            fire = Template(f),
         });
         burner.OnTriggerEnter(chest.col!);
         Assert.Equal(lit, chest.onFire is not null);
@@ -227,5 +231,19 @@ public class FireTests
         Assert.True(own.Color.R < 0.35f && own.Color.G < 0.35f, $"not charred: {own.Color}");
         Assert.Equal(own.Color, shirt.Color);
         Assert.Equal(Color.White, head.Color);
+    }
+}
+
+public class MolotovTemplateTests
+{
+    [Fact]
+    public void The_molotov_bursts_into_burning_ground_on_its_first_impact()
+    {
+        var f = new RagdollFixture();
+        var template = f.World.Resources.Load<Entity>("Tools/Molotov")!;
+        var tool = template.GetComponent<Gravewick.Tools.Tool>()!;
+        Assert.NotNull(tool.thrownObject);
+        Assert.Equal(0f, tool.thrownObject!.delay);
+        Assert.NotNull(tool.thrownObject.entityForContact?.GetComponent<BurningArea>());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Particles;
 using Gravewick.Tests.Bodies;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Gravewick.Bodies;
 using Gravewick.Engine;
 using Gravewick.Tests.Bodies;
 using Gravewick.Zombies;

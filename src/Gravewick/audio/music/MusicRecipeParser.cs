@@ -105,23 +105,23 @@ public static class MusicRecipeParser
             case "swing": recipe.Swing = line.SingleValue(0, 0.5); break;
             case "peak": recipe.PeakDb = line.SingleValue(-40, 0); break;
             case "reverb":
-            {
-                var args = line.Count(2, 2);
-                (recipe.ReverbRoom, recipe.ReverbDamping) = (line.Value(args[0], 0, 1), line.Value(args[1], 0, 1));
-                break;
-            }
+                {
+                    var args = line.Count(2, 2);
+                    (recipe.ReverbRoom, recipe.ReverbDamping) = (line.Value(args[0], 0, 1), line.Value(args[1], 0, 1));
+                    break;
+                }
             case "echo":
-            {
-                var args = line.Count(2, 2);
-                (recipe.EchoBeats, recipe.EchoFeedback) = (line.Value(args[0], 0.0625, 4), line.Value(args[1], 0, 0.9));
-                break;
-            }
+                {
+                    var args = line.Count(2, 2);
+                    (recipe.EchoBeats, recipe.EchoFeedback) = (line.Value(args[0], 0.0625, 4), line.Value(args[1], 0, 0.9));
+                    break;
+                }
             case "humanize":
-            {
-                var args = line.Count(2, 2);
-                (recipe.HumanizeSeconds, recipe.HumanizeDb) = (line.Value(args[0], 0, 0.05), line.Value(args[1], 0, 6));
-                break;
-            }
+                {
+                    var args = line.Count(2, 2);
+                    (recipe.HumanizeSeconds, recipe.HumanizeDb) = (line.Value(args[0], 0, 0.05), line.Value(args[1], 0, 6));
+                    break;
+                }
             case "seed":
                 var word = line.Count(1, 1)[0];
                 recipe.Seed = ulong.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var seed)
@@ -156,15 +156,15 @@ public static class MusicRecipeParser
         {
             // A tone given as ratios follows the note: "x1" the note itself, "x2" an octave up.
             case "tone" when args.Length > 2 && args[2].StartsWith('x'):
-            {
-                line.Count(2, 3);
-                layer.FollowsPitch = true;
-                layer.Sound.Source = SoundSource.Tone;
-                layer.Sound.Waveform = line.Choice<Waveform>(args[1]);
-                layer.Sound.Frequency = Ratio(line, args[2]);
-                layer.Sound.FrequencyEnd = args.Length > 3 ? Ratio(line, args[3]) : layer.Sound.Frequency;
-                return;
-            }
+                {
+                    line.Count(2, 3);
+                    layer.FollowsPitch = true;
+                    layer.Sound.Source = SoundSource.Tone;
+                    layer.Sound.Waveform = line.Choice<Waveform>(args[1]);
+                    layer.Sound.Frequency = Ratio(line, args[2]);
+                    layer.Sound.FrequencyEnd = args.Length > 3 ? Ratio(line, args[3]) : layer.Sound.Frequency;
+                    return;
+                }
             case "pan": layer.Pan = line.SingleValue(-1, 1); return;
             case "hold": layer.FollowsLength = false; break;
             case "stem" or "octave" or "voicing" or "reverb" or "echo":

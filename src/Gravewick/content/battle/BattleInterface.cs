@@ -3,6 +3,7 @@ using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
 using Gravewick.Engine.UI;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Battle;
@@ -127,13 +128,15 @@ public static class BattleInterface
     private static Entity PauseScreen(Entity ui)
     {
         var screen = Screen(ui, "PauseCanvas", 60);
-        var panel = Widgets.Panel(screen, "Panel", new Vector2(420, 320));
+        var panel = Widgets.Panel(screen, "Panel", new Vector2(420, 400));
         var title = Widgets.Label(panel, "Title", "", new Vector2(360, 80), 48).Localize("battle.paused");
         title.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(360, 80));
         var resume = Widgets.Button(panel, "ResumeButton", "", new Vector2(260, 64), () => CampaignGame.Instance?.Resume(), DefaultSkin.ButtonAccent).Localize("battle.resume");
-        resume.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(260, 64));
+        resume.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(260, 64));
+        var settings = Widgets.Button(panel, "SettingsButton", "", new Vector2(260, 64), () => SettingsScreen.Show(screen.World!)).Localize("options.open");
+        settings.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 232), new Vector2(260, 64));
         var menu = Widgets.Button(panel, "MenuButton", "", new Vector2(260, 64), () => CampaignGame.Instance?.GoToMainMenu()).Localize("battle.menu");
-        menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1), new Vector2(0, -56), new Vector2(260, 64), new Vector2(0.5f, 0.5f));
+        menu.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 0), new Vector2(0, 314), new Vector2(260, 64));
         // Escape toggles: the key that paused resumes, as Enter does.
         var modal = screen.AddComponent<Modal>();
         modal.ConfirmButton = modal.CloseButton = resume.GetComponent<Button>();

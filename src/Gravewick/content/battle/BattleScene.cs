@@ -1,4 +1,5 @@
 using System.Numerics;
+using Gravewick.Audio;
 using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -11,8 +12,8 @@ namespace Gravewick.Content.Battle;
 
 /// <summary>
 /// Builds a battle scene: camera, backdrop, the ground strip with its eight lanes, the player,
-/// the interface and the controller "Game", whose creation reads all of them; then the help
-/// screen and, on a new campaign's first day, the opening story.
+/// the interface and the item bar, and the controller "Game", whose creation reads all of them;
+/// then the help screen and, on a new campaign's first day, the opening story.
 /// </summary>
 public static class BattleScene
 {
@@ -20,12 +21,15 @@ public static class BattleScene
 
     public static CampaignGame Build(World world, bool playground)
     {
+        // The arrows and the pad play here; only the battle's dialogs take the focus.
+        world.GetSystem<Engine.UI.UiSystem>().ScreenNavigation = false;
         var camera = BuildCamera(world);
         var environment = BattleBackdrop.Build(world);
         BuildGround(world);
         var player = Content.Player.PlayerSetup.Build(world, new Vector3(BattleTuning.PlayerStartX, BattleTuning.PlayerStartY, 0));
         camera.targetTransform = player.Entity;
         var ui = BattleInterface.Build(world, playground);
+        var bar = ItemBarInterface.Build(world);
         Music.SceneMusic.Battle(world);
 
         var entity = new Entity("Game");
@@ -50,7 +54,14 @@ public static class BattleScene
             envFogs = environment.Fogs,
             envMaterial = environment.GroundTiles,
             envLight = environment.LitProps,
+            itemListView = bar.List,
+            itemButtonView = bar.ButtonTemplate,
+            toolsView = bar.ToolsView,
+            toolsConfirmView = bar.ConfirmView,
+            smartwatch = world.FindAll<Smartwatch>(includeInactive: true).FirstOrDefault()?.Entity,
+            placeToolFailAudio = world.Resources.Load<AudioClip>(SoundLibrary.PathOf("place_fail")),
         });
+        entity.AddComponent(new PlacementCursor { game = game, marker = bar.Marker });
         if (BattleTuning.Waves(playground ? PlaygroundScene : CampaignScene) is { } waves)
         {
             game.restTimePreWave = waves.RestTimePreWave;
@@ -63,6 +74,7 @@ public static class BattleScene
 #endif
         player.campaignGame = game;
         world.Add(entity);
+        if (!playground) Animals.WildChicken.Place(world);
         // After the battle controller, so its start (the catalogue) runs first.
         if (playground) Playground.PlaygroundPanel.Build(world, player);
         IntroScreen.Build(world, game);

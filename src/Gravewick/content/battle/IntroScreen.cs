@@ -4,6 +4,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Battle;
@@ -18,14 +19,18 @@ public static class IntroScreen
     private const float PanelWidth = 920, PanelHeight = 590, RowHeight = 42, ColumnWidth = 400;
     private static readonly Color Muted = new(0.85f, 0.8f, 0.7f);
 
-    /// <summary>The rows of the controls table: what the player does, and the keys (a binding's, or a text of the table).</summary>
-    public static IReadOnlyList<(string Action, string Keys)> Controls(IReadOnlyDictionary<string, Key> bindings)
+    /// <summary>The rows of the controls table: what the player does, and the keys the bindings give it (the mouse's part from the table).</summary>
+    public static IReadOnlyList<(string Action, string Keys)> Controls(ControlBindings bindings)
     {
-        string Bound(params string[] actions) => string.Join(" / ", actions.Where(bindings.ContainsKey).Select(a => KeyName(bindings[a])));
+        string Keys(string separator, params string[] actions) =>
+            string.Join(separator, actions.Select(bindings.KeyOf).Where(k => k != Key.None).Select(ControlNames.Key));
+        string Bound(params string[] actions) => Keys(" / ", actions);
+        string fireKey = Bound(ControlBindings.Fire);
         return
         [
-            ("help.move", Loc.T("help.keysMove")),
-            ("help.fire", Loc.T("help.keysFire")),
+            ("help.move", Keys(" ", ControlBindings.MoveUp, ControlBindings.MoveLeft, ControlBindings.MoveDown, ControlBindings.MoveRight)
+                          + " / " + Keys(" ", ControlBindings.MoveUp2, ControlBindings.MoveLeft2, ControlBindings.MoveDown2, ControlBindings.MoveRight2)),
+            ("help.fire", fireKey.Length == 0 ? Loc.T("help.keysFire") : Loc.T("help.keysFire") + " / " + fireKey),
             ("help.reload", Bound("Reload")),
             ("help.kick", Bound("Kick", "Kick2")),
             ("help.swap", Bound("SwitchWeapon")),
@@ -38,20 +43,10 @@ public static class IntroScreen
         ];
     }
 
-    /// <summary>A key as the keyboard labels it; a few are named in the current language.</summary>
-    public static string KeyName(Key key) => key switch
-    {
-        Key.Space => Loc.T("keys.space"),
-        Key.LeftControl => Loc.T("keys.leftControl"),
-        Key.Escape => "Esc",
-        >= Key.Digit0 and <= Key.Digit9 => TextFormat.Number(key - Key.Digit0),
-        _ => key.ToString(),
-    };
-
     // The item keys run in one row: "1–9".
-    private static string ItemKeys(IReadOnlyDictionary<string, Key> bindings)
+    private static string ItemKeys(ControlBindings bindings)
     {
-        var keys = Enumerable.Range(1, 9).Select(n => "Item" + n).Where(bindings.ContainsKey).Select(a => KeyName(bindings[a])).ToList();
+        var keys = Enumerable.Range(1, 9).Select(n => bindings.KeyOf("Item" + n)).Where(k => k != Key.None).Select(ControlNames.Key).ToList();
         return keys.Count == 0 ? "" : keys.Count == 1 ? keys[0] : keys[0] + "–" + keys[^1];
     }
 
@@ -73,17 +68,17 @@ public static class IntroScreen
         goal.GetComponent<RectTransform>()!.StretchWidth(0, 80, 88, 50, 50);
         goal.GetComponent<Text>()!.BestFit = true;
 
-        // The battle's live bindings when its keyboard is there, so the table shows the keys that act.
-        var live = world.FindFirst<KeyboardHandler>()?.Bindings ?? KeyboardHandler.DefaultBindings();
-        var bindings = live.ToDictionary(b => b.Key, b => b.Value, StringComparer.Ordinal);
-        var rows = Controls(bindings);
+        // The keys column follows the bindings in force whenever the help shows.
+        var rows = Controls(ControlBindings.Current);
         int perColumn = (rows.Count + 1) / 2;
         for (int i = 0; i < rows.Count; i++)
         {
             float x = 50 + (i / perColumn) * (ColumnWidth + 20), y = 184 + (i % perColumn) * RowHeight;
             var (action, keys) = rows[i];
             Cell(panel, action, Loc.T(action), x, y, 190, Muted, TextAnchor.MiddleLeft);
-            Cell(panel, action + ".keys", keys, x + 190, y, ColumnWidth - 190, DefaultSkin.Accent, TextAnchor.MiddleLeft);
+            int row = i;
+            Cell(panel, action + ".keys", keys, x + 190, y, ColumnWidth - 190, DefaultSkin.Accent, TextAnchor.MiddleLeft)
+                .AddComponent(new BoundKeysText { keys = b => Controls(b)[row].Keys });
         }
 
         var close = Widgets.Button(panel, "CloseButton", Loc.T("help.close"), Vector2.Zero, game.CloseIntro, DefaultSkin.ButtonAccent);
@@ -95,7 +90,7 @@ public static class IntroScreen
         return canvas;
     }
 
-    private static void Cell(Entity panel, string name, string text, float x, float y, float width, Color color, TextAnchor anchor)
+    private static Entity Cell(Entity panel, string name, string text, float x, float y, float width, Color color, TextAnchor anchor)
     {
         var cell = Widgets.Label(panel, name, text, Vector2.Zero, 22, anchor, color);
         cell.GetComponent<RectTransform>()!.Place(Vector2.Zero, new(x, y), new(width, RowHeight));
@@ -103,6 +98,7 @@ public static class IntroScreen
         t.Wrap = false;
         t.BestFit = true;
         t.MinFontSize = 13;
+        return cell;
     }
 
     // Shown in every battle until the help has been opened once; a click opens it.
@@ -111,8 +107,8 @@ public static class IntroScreen
         var canvas = Widgets.Canvas(world, "CheckIntroCanvas", sortingOrder: 15);
         canvas.GetComponent<CanvasScaler>()!.FitWholeReference = true;
         var prompt = Widgets.Button(canvas, "Prompt", Loc.T("help.prompt"), Vector2.Zero, game.ShowIntro);
-        // Low in the middle, between the stick and the buttons, clear of the wave banner.
-        prompt.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -28), new(400, 46), new(0.5f, 1));
+        // Under the day label and right of the status corner, clear of the wave banner and of the item bar at the bottom.
+        prompt.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(45, 90), new(400, 46), new(0.5f, 0));
         prompt.Find("Text")!.GetComponent<Text>()!.FontSize = 19;
         canvas.SetActive(SaveLoad.Store.GetInt(CampaignGame.IntroShownKey) == 0);
         return canvas;

@@ -7,8 +7,6 @@ using Gravewick.Engine.Audio;
 using Gravewick.Engine.Physics;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
-using Gravewick.Tools;
-using Gravewick.Weapons;
 using Gravewick.Zombies;
 
 namespace Gravewick.Content.Battle;
@@ -55,7 +53,6 @@ public static class StoryStage
         game.storyState = 1;
         game.storyDialogueList = ui.Dialogues;
         game.dialogueButton = ui.DialogueButton;
-        game.storyAirSupport = AirSupportTemplate(world);
         game.storyAnimator = gameEntity.AddComponent<Animator>();
         game.storyAnimator.Controller = StoryScript.Controller;
         gameEntity.AddComponent(new StoryKeys { campaignGame = game });
@@ -146,39 +143,6 @@ public static class StoryStage
 
     private static Entity? NearestLane(float y) =>
         Ground.groundColliders.OrderBy(l => MathF.Abs(l.Transform.Position.Y - y)).FirstOrDefault();
-
-    // The signal flare the player throws: a tool whose thrown copy calls the strike in.
-    private static Entity AirSupportTemplate(World world)
-    {
-        var root = new Entity("StoryAirSupport");
-        var flare = root.AddChild("Flare");
-        flare.AddComponent<RigidBody>().Mass = 0.5f;
-        flare.AddComponent(new CircleCollider { Radius = 0.06f });
-        Sprite(flare, "Sprite", "weapons/throw/AirSupportFlare", Vector3.Zero, 5);
-        var audio = flare.AddComponent<AudioSource>();
-        flare.AddComponent(new AirStrike
-        {
-            audioSource = audio,
-            flyoverClip = Clip(world, "Sounds/airstrike_flyover"),
-            boomClip = Clip(world, "Sounds/blast_boom"),
-            flashTemplate = FlashTemplate(),
-        });
-        var thrown = flare.AddComponent<ThownObject>();
-        flare.SetActive(false);
-        root.AddComponent(new Tool { thrownObject = thrown });
-        return root;
-    }
-
-    private static Entity FlashTemplate()
-    {
-        var flash = new Entity("BlastFlash");
-        var sprite = flash.AddComponent<SpriteRenderer>();
-        sprite.SpriteName = "effects/blast";
-        sprite.SortingOrder = 400;
-        flash.AddComponent<BlastFlash>();
-        flash.SetActive(false);
-        return flash;
-    }
 
     private static SpriteRenderer Sprite(Entity parent, string name, string sprite, Vector3 at, int order)
     {

@@ -18,7 +18,7 @@ public sealed record CatalogueRow(
     int Quantity,
     int InGamePriority,
     string Icon,
-    /// <summary>Resource path of the template the entry creates; empty when it creates nothing.</summary>
+    // Spawn: resource path of the template the entry creates; empty when it creates nothing.
     string Spawn,
-    /// <summary>The statistic a service raises, or null.</summary>
+    // Effect: the statistic a service raises, or null.
     ServiceEffect? Effect = null);

@@ -8,14 +8,15 @@ namespace Gravewick.Content.Gore;
 
 /// <summary>
 /// Puts the effect templates under "Gore/": "BloodStain" (the pooled stain), "BloodSpray" (a
-/// limb's hit effect), "HeadBurst" (a body's exploding limb), "BiteBlood" (a zombie's bite
-/// effect) and "VomitStream" (a zombie's vomit stream, to be copied under its head).
+/// limb's hit effect), "HeadBurst" (a body's exploding limb), "BlastGore" (what a blast tears out
+/// of a body), "BiteBlood" (a zombie's bite effect) and "VomitStream" (a zombie's vomit stream,
+/// to be copied under its head).
 /// </summary>
 public sealed class GoreContent : IContentProvider
 {
     public const string Folder = "Gore/";
     public const string BloodStain = Folder + "BloodStain", BloodSpray = Folder + "BloodSpray", HeadBurst = Folder + "HeadBurst",
-        BiteBlood = Folder + "BiteBlood", VomitStream = Folder + "VomitStream";
+        BlastGore = Folder + "BlastGore", BiteBlood = Folder + "BiteBlood", VomitStream = Folder + "VomitStream";
 
     public void Register(Project project)
     {
@@ -25,6 +26,7 @@ public sealed class GoreContent : IContentProvider
         resources.Register(BloodStain, () => GoreEffects.BloodStain());
         resources.Register(BloodSpray, () => GoreEffects.BloodSpray(Stain()));
         resources.Register(HeadBurst, () => GoreEffects.HeadBurst(Stain(), resources.Load<AudioClip>(SoundLibrary.PathOf("gore_head_burst"))));
+        resources.Register(BlastGore, () => GoreEffects.BlastGore(Stain()));
         resources.Register(BiteBlood, () => GoreEffects.BiteBlood(Stain()));
         resources.Register(VomitStream, () => GoreEffects.VomitStream());
     }

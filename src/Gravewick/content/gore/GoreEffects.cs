@@ -76,6 +76,19 @@ public static class GoreEffects
         return root;
     }
 
+    /// <summary>What a blast tears out of a body it kills: flesh and bone tumbling onto the lanes, a cloud of blood and drops that stain.</summary>
+    public static Entity BlastGore(RandomBlood stain)
+    {
+        var root = new Entity("BlastGore");
+        root.AddComponent<EffectLifetime>().seconds = 4f;
+        Drops(root, "", stain, count: (5, 9), speed: (2f, 5f));
+        Mist(root, "Mist", count: (10, 16), size: (0.08f, 0.2f), speed: (1f, 3.5f), life: (0.3f, 0.7f));
+        Chunks(root, "Flesh1", "gore/flesh1", (1, 2), 0.2f);
+        Chunks(root, "Flesh2", "gore/flesh2", (1, 2), 0.16f);
+        Chunks(root, "Bone", "gore/bone_stump", (1, 1), 0.18f);
+        return root;
+    }
+
     /// <summary>Blood from a bite into an unarmoured player: a short spurt and a few drops.</summary>
     public static Entity BiteBlood(RandomBlood stain)
     {
@@ -185,20 +198,9 @@ public static class GoreEffects
     /// <summary>A one-shot burst at the start, in world space, blood-coloured.</summary>
     private static ParticleSystem System(Entity root, string name, (int Min, int Max) count, (float, float) life, (float, float) speed, (float, float) size, float gravity)
     {
-        var e = name.Length == 0 ? root : root.AddChild(name);
-        var ps = e.AddComponent<ParticleSystem>();
-        var main = ps.Main;
-        main.Looping = false;
-        main.Duration = 0.1f;
-        main.StartLifetime = new FloatRange(life.Item1, life.Item2);
-        main.StartSpeed = new FloatRange(speed.Item1, speed.Item2);
-        main.StartSize = new FloatRange(size.Item1, size.Item2);
-        main.StartColor = new ColorRange(BloodBright, BloodDark);
-        main.GravityModifier = gravity;
-        main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = count.Max;
-        ps.Emission.RateOverTime = 0f;
-        ps.Emission.Bursts.Add(new Burst(0f, count.Min, count.Max));
+        var ps = ParticleBursts.OneShot(root, name, count, life, speed, size);
+        ps.Main.StartColor = new ColorRange(BloodBright, BloodDark);
+        ps.Main.GravityModifier = gravity;
         return ps;
     }
 

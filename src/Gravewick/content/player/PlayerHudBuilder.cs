@@ -4,6 +4,7 @@ using Gravewick.Engine.Animation;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.UI;
 using Gravewick.Players;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Player;
@@ -12,7 +13,7 @@ namespace Gravewick.Content.Player;
 /// The player's interface on a 1280×720 canvas under the battle interface: the hurt flash over
 /// the world, the status corner (heartbeat, health and armour bars, rounds) beside the pause
 /// button, the smartwatch panel it opens, the stick at the bottom left and the fire, kick,
-/// reload and swap controls at the bottom right (each names its key).
+/// reload and swap controls at the bottom right (each names its key), shown as the settings say.
 /// </summary>
 public static class PlayerHudBuilder
 {
@@ -67,7 +68,10 @@ public static class PlayerHudBuilder
 
         panel.AddComponent(new PlayerHud
         {
-            healthFill = healthFill, healthLabel = healthLabel, armorFill = armorFill, armorLabel = armorLabel,
+            healthFill = healthFill,
+            healthLabel = healthLabel,
+            armorFill = armorFill,
+            armorLabel = armorLabel,
             ammoLabel = ammo.GetComponent<Text>(),
         });
 
@@ -116,18 +120,25 @@ public static class PlayerHudBuilder
         stick.GetComponent<RectTransform>()!.Place(new Vector2(0, 1), new Vector2(40, -30), new Vector2(190, 190));
         player.joystick = stick.GetComponent<Joystick>();
 
-        HoldButton(ui, "FireButton", "hud.fire", new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent);
-        HoldButton(ui, "KickButton", "hud.kick", new Vector2(-170, -30), 84, player.Kick);
-        HoldButton(ui, "ReloadButton", "hud.reload", new Vector2(-30, -170), 78, player.ReloadWeapon);
-        HoldButton(ui, "SwapButton", "hud.swap", new Vector2(-118, -170), 78, player.SwapWeapon);
-        HoldButton(ui, "MeleeButton", "hud.meleeButton", new Vector2(-206, -170), 78, player.SwapMeleeWeapon);
+        ui.AddComponent(new OnScreenControlsView
+        {
+            controls =
+            [
+                stick,
+                HoldButton(ui, "FireButton", "hud.fire", ControlBindings.Fire, new Vector2(-30, -30), 124, player.StartAttack, player.StopAttack, DefaultSkin.ButtonAccent),
+                HoldButton(ui, "KickButton", "hud.kick", "Kick", new Vector2(-170, -30), 84, player.Kick),
+                HoldButton(ui, "ReloadButton", "hud.reload", "Reload", new Vector2(-30, -170), 78, player.ReloadWeapon),
+                HoldButton(ui, "SwapButton", "hud.swap", "SwitchWeapon", new Vector2(-118, -170), 78, player.SwapWeapon),
+                HoldButton(ui, "MeleeButton", "hud.meleeButton", "SwitchMeleWeapon", new Vector2(-206, -170), 78, player.SwapMeleeWeapon),
+            ],
+        });
     }
 
     public const string WatchIcon = "tools/Smartwatch";
 
     // A round control anchored to the bottom-right corner that acts as the pointer goes down (and, for fire, up).
-    // Its action's name over its key ("<key>" and "<key>.key" in the string table).
-    private static void HoldButton(Entity ui, string name, string key, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
+    // Its action's name over the key (or pad button) bound to the action.
+    private static Entity HoldButton(Entity ui, string name, string key, string action, Vector2 position, float size, Action onDown, Action? onUp = null, string sprite = DefaultSkin.Button)
     {
         var e = Widgets.Rect(ui, name, new Vector2(size, size));
         e.GetComponent<RectTransform>()!.Place(Vector2.One, position, new Vector2(size, size));
@@ -139,8 +150,11 @@ public static class PlayerHudBuilder
         var text = Widgets.Label(e, "Text", "", Vector2.Zero, 22, color: DefaultSkin.TextLight.WithAlpha(0.85f)).Localize(key);
         text.GetComponent<Text>()!.Wrap = false;
         text.GetComponent<RectTransform>()!.Stretch(6, 6, 6, size * 0.42f);
-        var keyName = Widgets.Label(e, "Key", "", Vector2.Zero, 15, color: DefaultSkin.TextLight.WithAlpha(0.7f)).Localize(key + ".key");
+        var keyName = Widgets.Label(e, "Key", "", Vector2.Zero, 15, color: DefaultSkin.TextLight.WithAlpha(0.7f));
         keyName.GetComponent<Text>()!.Wrap = false;
+        keyName.GetComponent<Text>()!.BestFit = true;
+        keyName.AddComponent(new ActionKeyHint { action = action });
         keyName.GetComponent<RectTransform>()!.Stretch(6, size * 0.58f, 6, 6);
+        return e;
     }
 }

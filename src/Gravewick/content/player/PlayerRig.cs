@@ -86,8 +86,13 @@ public static class PlayerRig
 
         var body = rig.AddComponent(new PlayerBody
         {
-            armor = kit.Armor, strength = kit.Strength, speed = kit.Speed, kick = kit.Kick,
-            vomitResistance = kit.VomitResistance, backlashChance = kit.BacklashChance, backlashDamage = kit.BacklashDamage,
+            armor = kit.Armor,
+            strength = kit.Strength,
+            speed = kit.Speed,
+            kick = kit.Kick,
+            vomitResistance = kit.VomitResistance,
+            backlashChance = kit.BacklashChance,
+            backlashDamage = kit.BacklashDamage,
             gunPivot = Point(rig, Chest, "gunPivot", new(0.06f, 0.37f)),
             meleeWeaponPivot = Point(rig, Chest, "meleeWeaponPivot", new(0.06f, 0.37f)),
             primaryWeaponHolder = Point(rig, Chest, "primaryWeaponHolder", new(-0.13f, 0.30f), 120f),
@@ -96,9 +101,12 @@ public static class PlayerRig
             magazineHolder = Point(rig, Pelvis, "magazineHolder", new(0.09f, 0f)),
             leftHandJoint = Point(rig, Chest, "leftHandJoint", new(0.06f, 0.12f)),
             rightHandJoint = Point(rig, Chest, "rightHandJoint", new(-0.02f, 0.08f)),
-            leftArm = rig.Find(LeftArm), rightArm = rig.Find(RightArm),
-            leftForearm = rig.Find(LeftForearm), rightForearm = rig.Find(RightForearm),
-            leftHand = rig.Find(LeftHand), rightHand = rig.Find(RightHand),
+            leftArm = rig.Find(LeftArm),
+            rightArm = rig.Find(RightArm),
+            leftForearm = rig.Find(LeftForearm),
+            rightForearm = rig.Find(RightForearm),
+            leftHand = rig.Find(LeftHand),
+            rightHand = rig.Find(RightHand),
             // The hand targets hang off the rig itself, so no animated bone carries them along.
             leftHandIK = rig.AddChild("LeftHandIK", new Vector3(0.35f, 1.3f, 0)),
             rightHandIK = rig.AddChild("RightHandIK", new Vector3(0.4f, 1.3f, 0)),
@@ -156,8 +164,14 @@ public static class PlayerRig
         });
         upper.AddComponent(new ArmJointFix
         {
-            upperArm = upper, lowerArm = lower, lowerArmJoint = lower.GetComponent<HingeJoint>(), playerBody = body,
-            upperArmRotationMax = 170f, upperArmRotationMin = 300f, upperArmRotation = 60f, lowerArmRotation = 90f,
+            upperArm = upper,
+            lowerArm = lower,
+            lowerArmJoint = lower.GetComponent<HingeJoint>(),
+            playerBody = body,
+            upperArmRotationMax = 170f,
+            upperArmRotationMin = 300f,
+            upperArmRotation = 60f,
+            lowerArmRotation = 90f,
         });
     }
 

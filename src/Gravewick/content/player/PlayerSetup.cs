@@ -40,6 +40,9 @@ public static class PlayerSetup
         });
         root.AddComponent(new PlayerGroundCollider { player = player });
         root.AddComponent(new MouseAim { player = player });
+        root.AddComponent(new PadAim { player = player });
+        root.AddComponent(new BattleCursor { player = player });
+        root.AddComponent(new PadItemBar { player = player });
         if (Autopilot.Enabled) root.AddComponent(new PlayerAutopilot { player = player });
 
         world.CreateEntity("Keyboard").AddComponent<KeyboardHandler>();

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
-
 using Gravewick.Playground;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Playground;
@@ -23,7 +22,12 @@ public static class PlaygroundPanel
     public static PlaygroundSetting Build(World world, Players.Player player)
     {
         var root = Widgets.Canvas(world, "PlaygroundSetting", sortingOrder: 30);
-        var setting = root.AddComponent(new PlaygroundSetting { player = player });
+        var setting = root.AddComponent(new PlaygroundSetting
+        {
+            player = player,
+            toolsView = player.campaignGame?.itemListView?.Entity,
+            toolsTipsTemplate = ToolsTipTemplate(),
+        });
 
         var warning = Widgets.Label(root, "Warning", Loc.T("playground.noZombies"), Vector2.Zero, 20, color: Amber);
         warning.GetComponent<RectTransform>()!.Place(new(0.5f, 0), new(0, 96), new(760, 32));
@@ -59,6 +63,8 @@ public static class PlaygroundPanel
         var close = Widgets.Button(panel, "Close", Loc.T("playground.resume"), Vector2.Zero, setting.Close);
         close.GetComponent<RectTransform>()!.Place(new(1, 0), new(-24, 16), new(220, 52));
         setting.canvas!.GetComponent<Modal>()!.CloseButton = close.GetComponent<Button>();
+        var settings = Widgets.Button(panel, "Settings", "", Vector2.Zero, () => SettingsScreen.Show(panel.World!)).Localize("options.open");
+        settings.GetComponent<RectTransform>()!.Place(new(1, 0), new(-260, 16), new(180, 52));
     }
 
     private static void PlayerColumn(Entity panel, PlaygroundSetting s)
@@ -145,6 +151,19 @@ public static class PlaygroundPanel
         listPanel.SetActive(false);
         s.itemList = items;
         s.itemViewTemplate = ItemViewTemplate();
+    }
+
+    // Offered on a nearly empty item bar: more tools are earned in the campaign.
+    private static Entity ToolsTipTemplate()
+    {
+        var tip = new Entity("ToolsTips") { Layer = 5 };
+        tip.AddComponent<RectTransform>().SizeDelta = new Vector2(72, 72);
+        var button = Widgets.Button(tip, "Button", Loc.T("playground.moreTools"), Vector2.Zero);
+        button.GetComponent<RectTransform>()!.Stretch();
+        var text = button.Find("Text")!.GetComponent<Text>()!;
+        text.Wrap = true;
+        text.FontSize = 13;
+        return tip;
     }
 
     // A card: the icon button, the title, and the lock over what was never reached.

@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
@@ -81,6 +82,7 @@ public static class MainMenuInterface
         var continueButton = Widgets.Button(column, "Continue", "", new Vector2(0, 56), () => menu().ContinueCampaign(), DefaultSkin.ButtonAccent).Localize("menu.continue");
         Widgets.Button(column, "NewCampaign", "", new Vector2(0, 56), () => menu().NewCampaign()).Localize("menu.newCampaign");
         Widgets.Button(column, "Playground", "", new Vector2(0, 56), () => menu().Playground()).Localize("menu.playground");
+        Widgets.Button(column, "Settings", "", new Vector2(0, 48), () => SettingsScreen.Show(canvas.World!)).Localize("options.open");
         Widgets.Button(column, "Quit", "", new Vector2(0, 48), () => menu().QuitGame()).Localize("menu.quit");
 
         // The advert-free switch and the key hints share the last row.
@@ -89,12 +91,12 @@ public static class MainMenuInterface
         adFree.GetComponent<RectTransform>()!.Place(new(0, 0.5f), Vector2.Zero, new(160, 26));
         var toggle = adFree.GetComponent<Toggle>()!;
         toggle.OnValueChanged.AddListener(on => { if (on) menu().EnableAdFree(); else menu().ResetAdFree(); });
-        var hints = Widgets.Label(row, "Hints", "", Vector2.Zero, 15, TextAnchor.MiddleRight, HintColor).Localize(HintsKey(canContinue: false));
+        var hints = Widgets.Label(row, "Hints", "", Vector2.Zero, 15, TextAnchor.MiddleRight, HintColor);
         hints.GetComponent<RectTransform>()!.Place(new(1, 0.5f), Vector2.Zero, new(190, 26));
         return (column, continueButton, name, toggle, hints.GetComponent<Text>()!);
     }
 
-    /// <summary>What Enter does says whether there is a campaign to continue.</summary>
+    /// <summary>What Enter does says whether there is a campaign to continue; the pad's hint is the key's with ".pad".</summary>
     public static string HintsKey(bool canContinue) => canContinue ? "menu.hints.continue" : "menu.hints.start";
 
     // A question, what is at stake in smaller type under it (when there is something), and the two answers.

@@ -2,14 +2,13 @@ using System.Numerics;
 using Gravewick.Content.Music;
 using Gravewick.Engine;
 using Gravewick.Engine.Physics;
-using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Screens;
 using Gravewick.Shell;
+using Gravewick.Shell.Settings;
 using Gravewick.Zombies;
 using Vr;
 using Vr.Android;
-using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
 
@@ -56,6 +55,7 @@ public sealed class MainMenuScene : ISceneBuilder
         entity.AddComponent(new MainMenuKeys { menu = menu, quitView = views.ConfirmQuit });
         if (Autopilot.Enabled) entity.AddComponent(new MainMenuAutopilot { menu = menu });
         world.Add(entity);
-        views.Hints.Entity.Localize(MainMenuInterface.HintsKey(menu.CanContinue));
+        string hints = MainMenuInterface.HintsKey(menu.CanContinue);
+        DeviceHint.Attach(views.Hints.Entity, hints, hints + ".pad");
     }
 }

@@ -3,6 +3,7 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.UI;
 using Gravewick.Screens;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Content.Screens;
@@ -92,7 +93,7 @@ public static class PrepareInterface
         var back = Widgets.Button(canvas, "Back", "", Vector2.Zero,
             () => prepare().World.Scenes.FadeTo(CampaignPrepareKeys.MenuScene, Color.Black, CampaignPrepareKeys.FadeSpeed)).Localize("prepare.back");
         back.GetComponent<RectTransform>()!.Place(new(0, 1), new(Margin, -40), new(220, 64));
-        var hints = Widgets.Label(canvas, "Hints", "", Vector2.Zero, 18, color: HintColor).Localize("prepare.hints");
+        var hints = DeviceHint.Attach(Widgets.Label(canvas, "Hints", "", Vector2.Zero, 18, color: HintColor), "prepare.hints", "prepare.hints.pad");
         hints.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -56), new(360, 30));
         var start = Widgets.Button(canvas, "Start", Loc.F("prepare.start", TextFormat.Number(day)), Vector2.Zero, () => prepare().Finish(), DefaultSkin.ButtonAccent);
         start.GetComponent<RectTransform>()!.Place(new(1, 1), new(-Margin, -36), new(320, 72));

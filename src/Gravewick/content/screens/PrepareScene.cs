@@ -1,6 +1,5 @@
 using Gravewick.Content.Music;
 using Gravewick.Engine;
-using Gravewick.Engine.Rendering;
 using Gravewick.Players;
 using Gravewick.Screens;
 using Gravewick.Shell;

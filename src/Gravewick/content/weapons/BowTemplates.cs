@@ -148,8 +148,14 @@ public static class BowTemplates
         trail.SortingOrder = ArrowOrder - 1;
         e.AddComponent(new Arrow
         {
-            bow = bow, weapon = weapon, audioSource = e.AddComponent<AudioSource>(), rigidBody = rb, colliderBody = col,
-            trail = trail, impactAudios = impacts, sprite = sr,
+            bow = bow,
+            weapon = weapon,
+            audioSource = e.AddComponent<AudioSource>(),
+            rigidBody = rb,
+            colliderBody = col,
+            trail = trail,
+            impactAudios = impacts,
+            sprite = sr,
         });
         return e;
     }

@@ -51,13 +51,15 @@ public static class FirearmParts
         return line;
     }
 
-    /// <summary>The launched round: it flies under gravity and vanishes; what it does on impact belongs to the throwables.</summary>
-    public static Entity Projectile(Entity body, string sprite, Vector2 at)
+    /// <summary>The launched round: it flies under gravity, sets off <paramref name="payload"/> on the first limb it meets, and vanishes unspent after a while.</summary>
+    public static Entity Projectile(Entity body, string sprite, Vector2 at, Entity? payload)
     {
         var e = body.AddChild("Projectile", new Vector3(at, 0f));
         e.SetActive(false);
         FirearmTemplates.Sprite(e, sprite, FirearmTemplates.FlashOrder);
         e.AddComponent(new RigidBody { GravityScale = 1f, AngularDrag = 0.5f });
+        e.AddComponent(new CircleCollider { Radius = 0.07f, IsTrigger = true });
+        e.AddComponent(new ProjectileObject { entityForContact = payload });
         e.AddComponent<EffectLifetime>().seconds = 2.5f;
         return e;
     }

@@ -80,8 +80,13 @@ public static class FirearmTemplates
             projectileForce = tuning.ProjectileForce,
             chargeConfigs = tuning.Charge.Select(s => new Weapon.ChargeConfig
             {
-                duration = s.Duration, damage = s.Damage, penetration = s.Penetration, stoppingPower = s.StoppingPower,
-                recoil = s.Recoil, shakePower = s.ShakePower, fireAudio = Sound(s.Sound),
+                duration = s.Duration,
+                damage = s.Damage,
+                penetration = s.Penetration,
+                stoppingPower = s.StoppingPower,
+                recoil = s.Recoil,
+                shakePower = s.ShakePower,
+                fireAudio = Sound(s.Sound),
             }).ToArray(),
         };
         var tink = new[] { Sound("shell_tink"), Sound("shell_tink_2") }.OfType<AudioClip>().ToArray();
@@ -97,7 +102,7 @@ public static class FirearmTemplates
         if (tuning.ProjectileForce > 0f && tuning.Muzzle == MuzzleKind.Particle) FlamethrowerFlames.Arm(weapon, body, rig.Muzzle, resources);
         else if (tuning.ProjectileForce > 0f)
         {
-            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine);
+            weapon.projectileObject = FirearmParts.Projectile(body, "weapons/" + tuning.Magazine, rig.Magazine, resources.Load<Entity>(ThrowableContent.Explosion));
             weapon.launcherSmoke = FirearmParts.Smoke(body, rig.Muzzle);
         }
         root.AddComponent(weapon);

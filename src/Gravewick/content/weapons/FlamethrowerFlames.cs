@@ -31,8 +31,12 @@ public static class FlamethrowerFlames
         e.AddComponent(new CircleCollider { Radius = tuning.FlameRadius, IsTrigger = true });
         e.AddComponent(new FlamethowerFire
         {
-            weapon = weapon, fire = fire, burst = burst, damage = tuning.FlameBurnDamage,
-            fireChance = tuning.FlameFireChance, passChance = tuning.FlamePassChance,
+            weapon = weapon,
+            fire = fire,
+            burst = burst,
+            damage = tuning.FlameBurnDamage,
+            fireChance = tuning.FlameFireChance,
+            passChance = tuning.FlamePassChance,
         });
         e.AddComponent<EffectLifetime>().seconds = tuning.FlameLifetime;
         return e;
@@ -46,8 +50,12 @@ public static class FlamethrowerFlames
         pilot.AddComponent(new CircleCollider { Radius = tuning.NozzleRadius, IsTrigger = true });
         pilot.AddComponent(new BodyPartBurner
         {
-            burningdamage = tuning.NozzleBurnDamage, burningChance = tuning.NozzleChance, burningLimit = tuning.NozzleLimit,
-            resetAfterBurning = tuning.NozzleResetAfter, checkRadius = tuning.NozzleCheckRadius, fire = fire,
+            burningdamage = tuning.NozzleBurnDamage,
+            burningChance = tuning.NozzleChance,
+            burningLimit = tuning.NozzleLimit,
+            resetAfterBurning = tuning.NozzleResetAfter,
+            checkRadius = tuning.NozzleCheckRadius,
+            fire = fire,
         });
     }
 }

@@ -18,7 +18,12 @@ public static class HumanZombieAnimations
 
     private static readonly Pose Stand = new(new Dictionary<string, float>
     {
-        [Chest] = -8, [Head] = -6, [LeftUpperArm] = -70, [LeftForeArm] = -20, [RightUpperArm] = -76, [RightForeArm] = -16,
+        [Chest] = -8,
+        [Head] = -6,
+        [LeftUpperArm] = -70,
+        [LeftForeArm] = -20,
+        [RightUpperArm] = -76,
+        [RightForeArm] = -16,
     }, 0f, StandY);
 
     private static readonly Pose Kneel = Stand.With(0f, KneelY, (LeftThigh, -8), (LeftCalf, 92), (LeftFoot, 20), (RightThigh, 4), (RightCalf, 88), (RightFoot, 20),

@@ -46,10 +46,21 @@ public static class ZombieTemplates
         var animator = root.AddComponent(new Animator { Controller = kind.IsDog ? ZombieControllers.Dog : ZombieControllers.Human });
         var zombie = root.AddComponent(new Zombie
         {
-            title = kind.Title, deployPriority = kind.DeployPriority, deployAfterDay = kind.DeployAfterDay,
-            health = kind.Health, damage = kind.Damage, money = kind.Money, speed = kind.Speed, realSpeed = kind.Speed,
-            isDog = kind.IsDog, vomitChance = kind.VomitChance, speedDeviation = kind.SpeedDeviation, attackSleep = AttackSleep,
-            rb = rb, col = col, animator = animator,
+            title = kind.Title,
+            deployPriority = kind.DeployPriority,
+            deployAfterDay = kind.DeployAfterDay,
+            health = kind.Health,
+            damage = kind.Damage,
+            money = kind.Money,
+            speed = kind.Speed,
+            realSpeed = kind.Speed,
+            isDog = kind.IsDog,
+            vomitChance = kind.VomitChance,
+            speedDeviation = kind.SpeedDeviation,
+            attackSleep = AttackSleep,
+            rb = rb,
+            col = col,
+            animator = animator,
         });
         var body = root.AddComponent(new Body { audioSource = audio });
         zombie.body = body;

@@ -32,7 +32,13 @@ public sealed class DemoCaption : Component, IScreenDrawable
     private static void Text(ScreenDrawList list, string text, Vector4 rect, float size, TextAlign align, bool wrap = false, bool verticalCenter = false) =>
         list.Add(new ScreenDraw
         {
-            Kind = ScreenDrawKind.Text, Rect = rect, Text = text, FontSize = size, Color = Color.FromHex("#e8e4d8"),
-            Align = align, Wrap = wrap, VerticalCenter = verticalCenter,
+            Kind = ScreenDrawKind.Text,
+            Rect = rect,
+            Text = text,
+            FontSize = size,
+            Color = Color.FromHex("#e8e4d8"),
+            Align = align,
+            Wrap = wrap,
+            VerticalCenter = verticalCenter,
         });
 }

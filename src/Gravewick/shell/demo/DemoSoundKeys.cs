@@ -1,9 +1,9 @@
 using System.Numerics;
 using Gravewick.Audio;
 using Gravewick.Engine;
-using Vr.I18n;
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Rendering;
+using Vr.I18n;
 
 namespace Gravewick.Shell.Demo;
 

@@ -1,5 +1,5 @@
-using Gravewick.Engine.Rendering;
 using Gravewick.Engine;
+using Gravewick.Engine.Rendering;
 using Vr.I18n;
 
 namespace Gravewick.Shell.Demo;

@@ -2,6 +2,7 @@ using Gravewick.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Prefs;
+using Gravewick.Shell.Settings;
 using Vr.I18n;
 
 namespace Gravewick.Shell;
@@ -11,9 +12,10 @@ public enum EraseStage { Closed, Asking, Reporting }
 
 /// <summary>
 /// Guards the erase of the whole preference store with a dialog on screen that says what will be
-/// lost, the safe choice focused. Enter takes the focused choice, Escape or N keeps everything,
-/// Y erases, the arrows and Tab move the focus; the dialog is modal, so the keys that answer it
-/// never reach the screen beneath, and the game clock stands still while it shows.
+/// lost, the safe choice focused. Enter (or the pad's A) takes the focused choice, Escape (B) or
+/// N keeps everything, Y erases, the arrows, the d-pad and Tab move the focus; the dialog is
+/// modal, so the keys that answer it never reach the screen beneath, and the game clock stands
+/// still while it shows.
 /// An erase keeps one copy of the store beside its file and forgets the cached records; once the
 /// player has read where the copy is, the game starts again from the main menu.
 /// </summary>
@@ -23,8 +25,6 @@ public sealed class EraseConfirmation : Component, IUpdate
     public const float FadeSpeed = 5f;
 
     public EraseStage Stage { get; private set; }
-    /// <summary>Enter erases only once the player has moved the focus to the erase button.</summary>
-    public bool EraseFocused { get; private set; }
     public StoreDialogView? View { get; private set; }
 
     private readonly DialogClock clock = new();
@@ -35,16 +35,15 @@ public sealed class EraseConfirmation : Component, IUpdate
     {
         if (Stage != EraseStage.Closed || World.Scenes.IsFading || GetComponent<StoreNotice>() is { View: not null }) return;
         var view = View = StoreDialog.Build(World);
-        view.Modal.OnConfirm.AddListener(Enter);
         view.Modal.OnClose.AddListener(KeepOrClose);
         view.Keep.OnClick.AddListener(KeepOrClose);
         view.Erase.OnClick.AddListener(Erase);
         view.Title.Value = Loc.T("store.erase.title");
         view.Body.Value = WhatIsLost();
-        view.Hint.Value = Loc.T("store.erase.hint");
+        DeviceHint.Attach(view.Hint.Entity, "store.erase.hint", "store.erase.hint.pad");
         StoreDialog.SetLabel(view.Keep, Loc.T("store.erase.keep"));
         StoreDialog.SetLabel(view.Erase, Loc.T("store.erase.confirm"));
-        Focus(erase: false);
+        StoreDialog.Focus(view, erase: false);
 
         Stage = EraseStage.Asking;
         openedFrame = Time.FrameCount;
@@ -62,13 +61,11 @@ public sealed class EraseConfirmation : Component, IUpdate
             Finish();
             return;
         }
-        // Keys of the frame that opened the dialog do not answer it; Enter and Escape come through the modal.
+        // Keys of the frame that opened the dialog do not answer it; Enter, Escape and the focus moves come through the modal.
         if (Stage != EraseStage.Asking || Time.FrameCount == openedFrame) return;
         var input = World.Input;
         if (input.GetKeyDown(Key.Y)) Erase();
         else if (input.GetKeyDown(Key.N)) KeepOrClose();
-        else if (input.GetKeyDown(Key.Left) || input.GetKeyDown(Key.Right) || input.GetKeyDown(Key.Tab)
-                 || input.GetKeyDown(Key.A) || input.GetKeyDown(Key.D)) Focus(!EraseFocused);
     }
 
     /// <summary>Keeps everything while asking; closes the report once it has been read.</summary>
@@ -96,18 +93,6 @@ public sealed class EraseConfirmation : Component, IUpdate
         Report(outcome, store);
     }
 
-    private void Enter()
-    {
-        if (Stage == EraseStage.Asking && EraseFocused) Erase();
-        else KeepOrClose();
-    }
-
-    private void Focus(bool erase)
-    {
-        EraseFocused = erase;
-        if (View is { } view) StoreDialog.Focus(view, erase);
-    }
-
     private static string WhatIsLost()
     {
         // The cached records are what the player plays with; the day's field is read without its diagnostic line.
@@ -127,7 +112,6 @@ public sealed class EraseConfirmation : Component, IUpdate
         Stage = EraseStage.Reporting;
         StoreDialog.OnlyClose(view);
         StoreDialog.SetLabel(view.Keep, Loc.T("common.ok"));
-        EraseFocused = false;
         (view.Title.Value, view.Body.Value) = outcome switch
         {
             EraseOutcome.Erased when store.BeforeErasePath is { } copy =>

@@ -27,7 +27,7 @@ public sealed class RewardNode : Component, IAwake, IStart, IUpdate
 
     public void Update()
     {
-        // In a text field Delete deletes a character.
-        if (World.Input.GetKeyDown(Key.Delete) && World.TryGetSystem<UiSystem>() is not { Focused: not null }) confirmation.Request();
+        // In a text field Delete deletes a character; a key being rebound is not an erase.
+        if (World.Input.GetKeyDown(Key.Delete) && World.TryGetSystem<UiSystem>() is not ({ Focused: not null } or { KeysCaptured: true })) confirmation.Request();
     }
 }

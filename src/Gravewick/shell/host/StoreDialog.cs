@@ -9,9 +9,9 @@ public sealed record StoreDialogView(Entity Root, Modal Modal, Text Title, Text 
 
 /// <summary>
 /// The dialogs about saved data: a modal panel over everything with a title, a text, the safe
-/// choice on the left, the erase on the right, and the keys that answer it (the erase question),
-/// or one button in the middle (a report or a notice). Texts come from the controller, in the
-/// language shown.
+/// choice on the left with the focus, the erase on the right, and the keys that answer it (the
+/// erase question), or one button in the middle (a report or a notice). Texts come from the
+/// controller, in the language shown.
 /// </summary>
 public static class StoreDialog
 {
@@ -20,7 +20,6 @@ public static class StoreDialog
     public static readonly Vector2 PanelSize = new(660, 370);
     private static readonly Color TitleColor = Color.FromHex("#f0a830");
     private static readonly Color DangerColor = Color.FromHex("#ff8a70");
-    private const string FocusRing = "Focus", FocusRingSprite = "ui/focus_ring";
     private static readonly Color HintColor = new(0.9f, 0.86f, 0.78f, 0.75f);
 
     public static StoreDialogView Build(World world)
@@ -42,17 +41,16 @@ public static class StoreDialog
         var hint = Widgets.Label(panel, "Hint", "", Vector2.Zero, 15, color: HintColor);
         hint.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(0, -16), new(width, 24), new(0.5f, 1));
 
-        return new StoreDialogView(canvas, dialog.GetComponent<Modal>()!,
+        var modal = dialog.GetComponent<Modal>()!;
+        modal.DefaultFocus = keep.GetComponent<Button>();
+        return new StoreDialogView(canvas, modal,
             title.GetComponent<Text>()!, body.GetComponent<Text>()!, hint.GetComponent<Text>()!,
             keep.GetComponent<Button>()!, erase.GetComponent<Button>()!);
     }
 
-    /// <summary>Shows which choice Enter takes: a ring around the focused button.</summary>
-    public static void Focus(StoreDialogView view, bool erase)
-    {
-        view.Keep.Entity.Find(FocusRing)!.SetActive(!erase);
-        view.Erase.Entity.Find(FocusRing)!.SetActive(erase);
-    }
+    /// <summary>Gives the focus (the ring, the choice Enter takes) to one of the two buttons.</summary>
+    public static void Focus(StoreDialogView view, bool erase) =>
+        view.Root.World!.GetSystem<UiSystem>().FocusControl(erase ? view.Erase : view.Keep);
 
     /// <summary>A notice: a title, a text and the one button that closes it, as Enter and Escape do.</summary>
     public static StoreDialogView Notice(World world, string title, string body, Action closed)
@@ -75,7 +73,7 @@ public static class StoreDialog
         var rect = view.Keep.GetComponent<RectTransform>()!;
         rect.Place(new(0.5f, 1), new(0, rect.AnchoredPosition.Y), rect.SizeDelta, new(0.5f, 1));
         Focus(view, erase: false);
-        view.Hint.Value = "";
+        view.Hint.Entity.SetActive(false);
     }
 
     /// <summary>A file's folder and name on two lines: a path has no spaces to wrap at.</summary>
@@ -94,10 +92,6 @@ public static class StoreDialog
     {
         var button = Widgets.Button(panel, name, "", Vector2.Zero);
         button.GetComponent<RectTransform>()!.Place(new(0.5f, 1), new(x, -52), new(220, 58), pivot);
-        var ring = Widgets.Rect(button, FocusRing, Vector2.Zero);
-        ring.GetComponent<RectTransform>()!.Stretch(-7, -7, -7, -7);
-        Widgets.AddImage(ring, FocusRingSprite).RaycastTarget = false;
-        ring.SetActive(false);
         return button;
     }
 

@@ -4,36 +4,77 @@ namespace Gravewick.Shell.Settings;
 
 /// <summary>
 /// Which key and which pad button start each action of the controls table. One key serves one
-/// action only: a binding that would take another action's key is refused and names that action.
+/// action only: a binding that would take another action's key (or a key the window keeps for
+/// itself, such as F11) is refused and names its owner. Walking has two keys a way (WASD and the
+/// arrows); on the pad the left stick walks and cannot be rebound.
 /// Bindings read from a settings file are checked the same way; what cannot be used falls back to
 /// the default with a log line, so the game always starts with working controls.
 /// </summary>
 public sealed class ControlBindings
 {
     public const string MoveLeft = "MoveLeft", MoveRight = "MoveRight", MoveUp = "MoveUp", MoveDown = "MoveDown", Fire = "Fire";
+    public const string MoveLeft2 = "MoveLeft2", MoveRight2 = "MoveRight2", MoveUp2 = "MoveUp2", MoveDown2 = "MoveDown2";
 
     /// <summary>Every rebindable action, in the order the settings screen lists them.</summary>
     public static readonly string[] Actions =
     [
-        MoveLeft, MoveRight, MoveUp, MoveDown, Fire,
+        MoveLeft, MoveRight, MoveUp, MoveDown, MoveLeft2, MoveRight2, MoveUp2, MoveDown2, Fire,
         "Kick", "Kick2", "Reload", "SwitchWeapon", "SwitchMeleWeapon", "WaveStart", "Menu", "Intro",
         "Item1", "Item2", "Item3", "Item4", "Item5", "Item6", "Item7", "Item8", "Item9",
     ];
 
+    /// <summary>Walking actions: the pad walks them with its left stick, not with a button.</summary>
+    public static bool IsMove(string action) => action.StartsWith("Move", StringComparison.Ordinal);
+
+    /// <summary>Keys the window and the shell keep for themselves, by what they do there.</summary>
+    public static readonly IReadOnlyDictionary<Key, string> Reserved = new Dictionary<Key, string>
+    {
+        [Key.F2] = "FrameTime",
+        [Key.F3] = "PhysicsView",
+        [Key.F11] = "Fullscreen",
+        [Key.Delete] = "Erase",
+    };
+
     private static readonly Dictionary<string, Key> DefaultKeys = new(StringComparer.Ordinal)
     {
-        [MoveLeft] = Key.A, [MoveRight] = Key.D, [MoveUp] = Key.W, [MoveDown] = Key.S, [Fire] = Key.None,
-        ["Kick"] = Key.Space, ["Kick2"] = Key.LeftControl, ["Reload"] = Key.R, ["SwitchWeapon"] = Key.Q,
-        ["SwitchMeleWeapon"] = Key.E, ["WaveStart"] = Key.Tab, ["Menu"] = Key.Escape, ["Intro"] = Key.F1,
-        ["Item1"] = Key.Digit1, ["Item2"] = Key.Digit2, ["Item3"] = Key.Digit3, ["Item4"] = Key.Digit4, ["Item5"] = Key.Digit5,
-        ["Item6"] = Key.Digit6, ["Item7"] = Key.Digit7, ["Item8"] = Key.Digit8, ["Item9"] = Key.Digit9,
+        [MoveLeft] = Key.A,
+        [MoveRight] = Key.D,
+        [MoveUp] = Key.W,
+        [MoveDown] = Key.S,
+        [MoveLeft2] = Key.Left,
+        [MoveRight2] = Key.Right,
+        [MoveUp2] = Key.Up,
+        [MoveDown2] = Key.Down,
+        [Fire] = Key.None,
+        ["Kick"] = Key.Space,
+        ["Kick2"] = Key.LeftControl,
+        ["Reload"] = Key.R,
+        ["SwitchWeapon"] = Key.Q,
+        ["SwitchMeleWeapon"] = Key.E,
+        ["WaveStart"] = Key.Tab,
+        ["Menu"] = Key.Escape,
+        ["Intro"] = Key.F1,
+        ["Item1"] = Key.Digit1,
+        ["Item2"] = Key.Digit2,
+        ["Item3"] = Key.Digit3,
+        ["Item4"] = Key.Digit4,
+        ["Item5"] = Key.Digit5,
+        ["Item6"] = Key.Digit6,
+        ["Item7"] = Key.Digit7,
+        ["Item8"] = Key.Digit8,
+        ["Item9"] = Key.Digit9,
     };
 
     private static readonly Dictionary<string, PadButton> DefaultPad = new(StringComparer.Ordinal)
     {
-        [Fire] = PadButton.RightTrigger, ["Kick"] = PadButton.B, ["Reload"] = PadButton.X,
-        ["SwitchWeapon"] = PadButton.RightShoulder, ["SwitchMeleWeapon"] = PadButton.LeftShoulder,
-        ["WaveStart"] = PadButton.Y, ["Menu"] = PadButton.Start, ["Intro"] = PadButton.Back,
+        [Fire] = PadButton.RightTrigger,
+        ["Kick"] = PadButton.B,
+        ["Reload"] = PadButton.X,
+        ["SwitchWeapon"] = PadButton.RightShoulder,
+        ["SwitchMeleWeapon"] = PadButton.LeftShoulder,
+        ["WaveStart"] = PadButton.Y,
+        ["Menu"] = PadButton.Start,
+        ["Intro"] = PadButton.Back,
     };
 
     [ThreadStatic] private static ControlBindings? current;
@@ -56,6 +97,7 @@ public sealed class ControlBindings
     {
         conflict = null;
         if (!keys.ContainsKey(action)) return false;
+        if (Reserved.TryGetValue(key, out conflict)) return false;
         conflict = key == Key.None ? null : keys.FirstOrDefault(k => k.Value == key && k.Key != action).Key;
         if (conflict is not null) return false;
         keys[action] = key;
@@ -66,12 +108,32 @@ public sealed class ControlBindings
     public bool TryBind(string action, PadButton button, out string? conflict)
     {
         conflict = null;
-        if (!keys.ContainsKey(action)) return false;
+        if (!keys.ContainsKey(action) || IsMove(action) && button != PadButton.None) return false;
         conflict = button == PadButton.None ? null : pad.FirstOrDefault(p => p.Value == button && p.Key != action).Key;
         if (conflict is not null) return false;
         pad[action] = button;
         return true;
     }
+
+    /// <summary>
+    /// A walking axis this frame: −1, 0 or 1 from the bound keys of its two ways; without one held,
+    /// the pad's left stick (−1…1, its dead zone taken out).
+    /// </summary>
+    public float Axis(Input input, bool horizontal)
+    {
+        var (negative, negative2, positive, positive2) = horizontal ? (MoveLeft, MoveLeft2, MoveRight, MoveRight2) : (MoveDown, MoveDown2, MoveUp, MoveUp2);
+        float keys = (Held(input, positive) || Held(input, positive2) ? 1f : 0f) - (Held(input, negative) || Held(input, negative2) ? 1f : 0f);
+        if (keys != 0f || !input.Pad.Connected) return keys;
+        var stick = GamepadState.Filter(input.Pad.LeftStick);
+        return horizontal ? stick.X : stick.Y;
+    }
+
+    private bool Held(Input input, string action) => KeyOf(action) is var key && key != Key.None && input.GetKey(key);
+
+    /// <summary>The action's key or pad button went down this frame.</summary>
+    public bool WentDown(Input input, string action) =>
+        KeyOf(action) is var key && key != Key.None && input.GetKeyDown(key)
+        || PadOf(action) is var button && button != PadButton.None && input.GetPadButtonDown(button);
 
     public void Reset()
     {
@@ -88,6 +150,11 @@ public sealed class ControlBindings
     {
         var bindings = new ControlBindings();
         var wantedKeys = Read(storedKeys, "key", (string name, out Key key) => Enum.TryParse(name, out key) && Enum.IsDefined(key));
+        foreach (var (action, key) in wantedKeys.Where(w => Reserved.ContainsKey(w.Value)).ToList())
+        {
+            Log.Line($"settings: {key} is kept for {Reserved[key]}; {action} keeps its default");
+            wantedKeys.Remove(action);
+        }
         var wantedPad = Read(storedPad, "pad button", (string name, out PadButton b) => Enum.TryParse(name, out b) && Enum.IsDefined(b));
         // Free every rebound action first, so a stored swap of two keys is not refused halfway.
         foreach (var action in wantedKeys.Keys) bindings.keys[action] = Key.None;
@@ -95,7 +162,9 @@ public sealed class ControlBindings
         foreach (var (action, key) in wantedKeys)
             if (!bindings.TryBind(action, key, out var conflict)) Log.Line($"settings: {key} is bound to both {conflict} and {action}; {action} is left without a key");
         foreach (var (action, button) in wantedPad)
-            if (!bindings.TryBind(action, button, out var conflict)) Log.Line($"settings: pad {button} is bound to both {conflict} and {action}; {action} is left without one");
+            if (!bindings.TryBind(action, button, out var conflict))
+                Log.Line(conflict is null ? $"settings: {action} takes no pad button (the left stick walks); pad {button} ignored"
+                                          : $"settings: pad {button} is bound to both {conflict} and {action}; {action} is left without one");
         bindings.RepairDuplicates();
         return bindings;
     }
