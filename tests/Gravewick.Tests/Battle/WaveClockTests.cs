@@ -1,3 +1,4 @@
+using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
