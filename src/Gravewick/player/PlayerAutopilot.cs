@@ -8,11 +8,12 @@ using Gravewick.Zombies;
 namespace Gravewick.Players;
 
 /// <summary>
-/// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
-/// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun (to a loaded one, or to a bow), takes the other firearm when its shot would deal the crowd
-/// ahead clearly more damage per second (the shotgun's fan on a close pack, a single ray on a far
-/// target), loads both guns while nothing is in reach, kicks whatever is biting,
+/// Plays the battle for --autopilot at a person's pace: aims at the nearest zombie a shot can reach
+/// (the chest, or the knees of one pressed against the muzzle) and pulls the trigger (held for
+/// automatic guns, in short pulls for the others), reloads or swaps an empty gun (to a loaded one,
+/// or to a bow), takes the other firearm when its shot would deal the crowd ahead clearly more
+/// damage per second (the shotgun's fan on a close pack, a single ray on a far target) or when only
+/// it can point at what bites, loads both guns while nothing is in reach, kicks whatever is biting,
 /// and now and then uses the item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
