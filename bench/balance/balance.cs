@@ -6,6 +6,7 @@
 // --jobs caps the runs at once (half the cores by default: the machine is usually shared);
 // --game runs another build's Gravewick.Desktop.dll (a copy kept to compare against).
 using System.Diagnostics;
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
@@ -18,9 +19,9 @@ for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
     {
-        case "--seeds": seeds = int.Parse(args[++i]); break;
-        case "--frames": frames = long.Parse(args[++i]); break;
-        case "--jobs": jobs = int.Parse(args[++i]); break;
+        case "--seeds": seeds = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--frames": frames = long.Parse(args[++i], CultureInfo.InvariantCulture); break;
+        case "--jobs": jobs = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--out": outPath = args[++i]; break;
         case "--game": gamePath = Path.GetFullPath(args[++i]); break;
         default: Console.Error.WriteLine($"unknown option {args[i]}"); return 2;
@@ -39,7 +40,7 @@ Parallel.ForEach(runs, new ParallelOptions { MaxDegreeOfParallelism = jobs }, ru
     string dir = Directory.CreateTempSubdirectory($"gravewick-balance-{run.mode}-{run.seed}-").FullName;
     string summary = Path.Combine(dir, "summary.json");
     var start = new ProcessStartInfo("dotnet", new[] { game, "--headless", "--autopilot", "--autopilot-shop", run.mode, "--until-game-over",
-        "--scene", "Main", "--seed", run.seed.ToString(), "--fixed-delta", "0.02", "--frames", frames.ToString(),
+        "--scene", "Main", "--seed", run.seed.ToString(CultureInfo.InvariantCulture), "--fixed-delta", "0.02", "--frames", frames.ToString(CultureInfo.InvariantCulture),
         "--profile-dir", dir, "--summary", summary })
     { RedirectStandardError = true, RedirectStandardOutput = true };
     using var process = Process.Start(start)!;
@@ -65,7 +66,7 @@ foreach (var mode in new[] { "buy", "none" })
     foreach (int seed in Enumerable.Range(1, seeds))
     {
         int exit = exitCodes.GetValueOrDefault((mode, seed));
-        if (!results.TryGetValue((mode, seed), out var r)) { report.AppendLine($"| {seed} | no summary (exit {exit}) | | |"); continue; }
+        if (!results.TryGetValue((mode, seed), out var r)) { report.AppendLine(CultureInfo.InvariantCulture, $"| {seed} | no summary (exit {exit}) | | |"); continue; }
         var battles = r.GetProperty("battles").EnumerateArray().ToList();
         var firstLost = battles.FirstOrDefault(b => !b.GetProperty("won").GetBoolean());
         int overDay = firstLost.ValueKind == JsonValueKind.Object ? firstLost.GetProperty("day").GetInt32() : 0;
@@ -77,17 +78,17 @@ foreach (var mode in new[] { "buy", "none" })
             list.Add((b.GetProperty("healthLost").GetDouble(), b.GetProperty("kills").GetInt32()));
         }
         // A run the frame limit stopped is no game over: say how far it got, so it is not read as one.
-        string over = overDay > 0 ? overDay.ToString() : $"none by day {r.GetProperty("campaignDay").GetInt32()} (frame limit)";
+        string over = overDay > 0 ? overDay.ToString(CultureInfo.InvariantCulture) : $"none by day {r.GetProperty("campaignDay").GetInt32()} (frame limit)";
         int crashes = r.TryGetProperty("unhandledExceptions", out var u) ? u.GetInt32() : 0;
         if (exit != 0 || crashes > 0) over += $", exit {exit}, {crashes} exceptions";
-        string lost = string.Join(", ", battles.Select(b => b.GetProperty("healthLost").GetDouble().ToString("0")));
+        string lost = string.Join(", ", battles.Select(b => b.GetProperty("healthLost").GetDouble().ToString("0", CultureInfo.InvariantCulture)));
         string kills = string.Join(", ", battles.Select(b => b.GetProperty("kills").GetInt32()));
-        report.AppendLine($"| {seed} | {over} | {lost} | {kills} |");
+        report.AppendLine(CultureInfo.InvariantCulture, $"| {seed} | {over} | {lost} | {kills} |");
     }
     report.AppendLine();
     var sorted = firstOvers.Order().ToList();
-    string median = sorted.Count == 0 ? "" : (sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0).ToString("0.#");
-    report.AppendLine($"First game over: {(sorted.Count > 0 ? $"median day {median}, earliest {sorted[0]}, latest {sorted[^1]}" : "none")} ({sorted.Count} of {seeds} seeds lost).");
+    string median = sorted.Count == 0 ? "" : (sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2.0).ToString("0.#", CultureInfo.InvariantCulture);
+    report.AppendLine(CultureInfo.InvariantCulture, $"First game over: {(sorted.Count > 0 ? $"median day {median}, earliest {sorted[0]}, latest {sorted[^1]}" : "none")} ({sorted.Count} of {seeds} seeds lost).");
     report.AppendLine();
 }
 
@@ -101,7 +102,7 @@ foreach (int day in perDay.Values.SelectMany(d => d.Keys).Distinct().Order())
     string Cells(string mode) => perDay[mode].TryGetValue(day, out var l)
         ? $"{l.Count} | {l.Average(x => x.lost):0} | {l.Average(x => x.kills):0}"
         : " | | ";
-    report.AppendLine($"| {day} | {Cells("buy")} | {Cells("none")} |");
+    report.AppendLine(CultureInfo.InvariantCulture, $"| {day} | {Cells("buy")} | {Cells("none")} |");
 }
 report.AppendLine();
 Console.WriteLine(report);

@@ -8,11 +8,12 @@ using Gravewick.Zombies;
 namespace Gravewick.Players;
 
 /// <summary>
-/// Plays the battle for --autopilot: aims at the nearest zombie in reach past the muzzle and pulls
-/// the trigger (held for automatic guns, in short pulls for the others), reloads or swaps an empty
-/// gun (to a loaded one, or to a bow), takes the other firearm when its shot would deal the crowd
-/// ahead clearly more damage per second (the shotgun's fan on a close pack, a single ray on a far
-/// target), loads both guns while nothing is in reach, kicks whatever is biting,
+/// Plays the battle for --autopilot at a person's pace: aims at the nearest zombie a shot can reach
+/// (the chest, or the knees of one pressed against the muzzle) and pulls the trigger (held for
+/// automatic guns, in short pulls for the others), reloads or swaps an empty gun (to a loaded one,
+/// or to a bow), takes the other firearm when its shot would deal the crowd ahead clearly more
+/// damage per second (the shotgun's fan on a close pack, a single ray on a far target) or when only
+/// it can point at what bites, loads both guns while nothing is in reach, kicks whatever is biting,
 /// and now and then uses the item bar (the other half of this class).
 /// </summary>
 [ExecutionOrder(-10)]
@@ -38,9 +39,9 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
 
     private bool holding;
     private float switchAt, nextKickAt, nextFitAt, fitSwapAt;
-    // The target the sights are on and since when; since when something has touched the player
+    // Where the sights are and since when they have been on it; since when something has touched the player
     // without a break (infinity while nothing does); this pull's aim offset.
-    private Zombie? aimedAt;
+    private Vector2 aimedAt;
     private float aimedSince, touchedSince = float.PositiveInfinity, scatter;
 
     public void Update()
@@ -72,28 +73,37 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
         }
         if (gun.onReload) { Release(); return; }
         var pivot = player.body?.gunPivot?.Transform.Position2 ?? player.Transform.Position2;
-        var target = Nearest(game.zombies, player.Transform.Position2, reach, pivot, gun.offset);
+        var found = Nearest(game.zombies, player.Transform.Position2, reach, pivot, gun.offset);
         if (gun.ammo == 0)
         {
             Release();
             var other = OtherFirearm(gun);
             // With a zombie in reach the loaded gun is quicker than a reload; a bow nocks its own arrows.
-            if (target is not null && (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null)) player.SwapWeapon();
+            if (found is not null && (other is { ammo: > 0 } || other?.GetComponent<Bow>() is not null)) player.SwapWeapon();
             else player.ReloadWeapon();
             return;
         }
-        if (target is null)
+        if (found is not { } shot)
         {
             Release();
-            if (gun.ammo < gun.capacity) player.ReloadWeapon();
+            // A long barrel cannot point at what presses against the player; a shorter one may.
+            if (player.zombieContactCount > 0 && now >= fitSwapAt && OtherFirearm(gun) is { ammo: > 0 } shorter
+                && Nearest(game.zombies, player.Transform.Position2, reach, pivot, shorter.offset) is not null)
+            {
+                player.SwapWeapon();
+                fitSwapAt = now + swapRest;
+                BattleReport.Count("fitSwaps");
+            }
+            else if (gun.ammo < gun.capacity) player.ReloadWeapon();
             // A lull is the time to load the stowed gun too, so it can take over when it suits.
             else if (OtherFirearm(gun) is { } stowed && stowed.ammo < stowed.capacity && stowed.GetComponent<Bow>() is null) player.SwapWeapon();
             return;
         }
+        var aim = shot.Aim;
         if (now >= nextFitAt && now >= fitSwapAt)
         {
             nextFitAt = now + fitInterval;
-            if (OtherFirearm(gun) is { } other && SuitsBetter(other, gun, AimPoint(target), swapMargin))
+            if (OtherFirearm(gun) is { } other && Reachable(aim, pivot, other.offset) is not null && SuitsBetter(other, gun, aim, swapMargin))
             {
                 Release();
                 player.SwapWeapon();
@@ -102,12 +112,10 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
                 return;
             }
         }
-        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(AimPoint(target) + new Vector2(0f, scatter)));
-        if (target != aimedAt)
-        {
-            aimedAt = target;
-            aimedSince = now;
-        }
+        if (Camera.Main is { } camera) player.UpdatePointerPos(camera.WorldToScreenPoint(aim + new Vector2(0f, scatter)));
+        // The sights take a moment to come onto a target away from where they point; the next one in a pack is there at once.
+        if (Vector2.Distance(aim, aimedAt) > SameSpot) aimedSince = now;
+        aimedAt = aim;
         if (now - aimedSince >= aimSeconds) Trigger(gun, now);
     }
 
@@ -153,31 +161,45 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
     }
 
     /// <summary>
-    /// The nearest live zombie within reach of <paramref name="from"/> that a shot can reach: its aim
-    /// point lies past the muzzle as the gun, turning about <paramref name="pivot"/> with its muzzle
-    /// <paramref name="muzzleOffset"/> out, would point at it. A shot starts at the muzzle, so one
-    /// pressed closer than that cannot be hit and aiming at it holds fire from the rest (the kicks
-    /// deal with it); a low one at the feet, a dog, is reached by aiming down, which swings the
-    /// muzzle back over it.
+    /// The nearest live zombie within reach of <paramref name="from"/> that a shot can reach, and
+    /// where to aim at it: the chest, or, for one pressed against the muzzle, its knees. A shot starts
+    /// at the muzzle, and the gun turns about <paramref name="pivot"/> with its muzzle
+    /// <paramref name="muzzleOffset"/> out; aiming lower swings the muzzle back, so the legs of a
+    /// zombie in the player's face, or a dog at his shins, are still in front of it. One closer
+    /// still cannot be hit and aiming at it would hold fire from the rest: the kicks deal with it.
     /// </summary>
-    public static Zombie? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
+    public static (Zombie Zombie, Vector2 Aim)? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
     {
-        Zombie? best = null;
+        (Zombie, Vector2)? best = null;
         float bestDistance = reach;
         foreach (var zombie in zombies)
         {
             if (zombie is null || zombie.Entity.IsDestroyed || zombie.body is { isDead: true }) continue;
-            var aim = AimPoint(zombie);
-            if (Player.AimAngle(pivot, muzzleOffset, aim) is not { } angle) continue;
-            float radians = angle * MathF.PI / 180f, cos = MathF.Cos(radians), sin = MathF.Sin(radians);
-            if (aim.X <= pivot.X + muzzleOffset.X * cos - muzzleOffset.Y * sin) continue;
             float distance = Vector2.Distance(zombie.Transform.Position2, from);
-            if (distance < bestDistance) (best, bestDistance) = (zombie, distance);
+            if (distance >= bestDistance) continue;
+            var aim = Reachable(ChestAim(zombie), pivot, muzzleOffset) ?? Reachable(zombie.Transform.Position2 + new Vector2(0f, KneeHeight), pivot, muzzleOffset);
+            if (aim is { } point) (best, bestDistance) = ((zombie, point), distance);
         }
         return best;
     }
 
-    // The chest, where a shot passes through the most limbs.
-    private static Vector2 AimPoint(Zombie zombie) =>
-        zombie.body?.chest is { IsDestroyed: false } chest ? chest.Transform.Position2 + new Vector2(0f, 0.2f) : zombie.Transform.Position2 + new Vector2(0f, 1.3f);
+    /// <summary>Aim points closer than this, in metres, need no new aiming.</summary>
+    public const float SameSpot = 0.6f;
+    /// <summary>Height above a zombie's feet of the low aim point, in metres.</summary>
+    public const float KneeHeight = 0.5f;
+    /// <summary>How far short of the aim point the muzzle must stay: a ray that starts inside a limb misses it.</summary>
+    public const float Clearance = 0.15f;
+
+    /// <summary>The point, if the muzzle of a gun turned towards it stays clear of it.</summary>
+    private static Vector2? Reachable(Vector2 aim, Vector2 pivot, Vector2 muzzleOffset)
+    {
+        if (Player.AimAngle(pivot, muzzleOffset, aim) is not { } angle) return null;
+        float radians = angle * MathF.PI / 180f;
+        float muzzleX = pivot.X + muzzleOffset.X * MathF.Cos(radians) - muzzleOffset.Y * MathF.Sin(radians);
+        return aim.X > muzzleX + Clearance ? aim : null;
+    }
+
+    // Just above a man's chest, where a shot passes through the most limbs; a dog's low back itself.
+    private static Vector2 ChestAim(Zombie zombie) =>
+        zombie.body?.chest is { IsDestroyed: false } chest ? chest.Transform.Position2 + new Vector2(0f, zombie.isDog ? 0f : 0.2f) : zombie.Transform.Position2 + new Vector2(0f, 1.3f);
 }

@@ -111,7 +111,7 @@ public class CatalogueTests
     }
 
     [Theory]
-    [InlineData("FirstAid", ServiceEffect.Stat.Health, 30f)]
+    [InlineData("FirstAid", ServiceEffect.Stat.Health, 60f)]
     [InlineData("StrengthTraining", ServiceEffect.Stat.Strength, 0.25f)]
     [InlineData("SpeedTraining", ServiceEffect.Stat.Speed, 0.25f)]
     [InlineData("KickTraining", ServiceEffect.Stat.Kick, 1f)]

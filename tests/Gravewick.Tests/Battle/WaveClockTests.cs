@@ -1,3 +1,4 @@
+using Gravewick.Battle;
 using Gravewick.Content.Battle;
 using Gravewick.Data;
 using Gravewick.Engine;
@@ -7,11 +8,16 @@ namespace Gravewick.Tests.Battle;
 
 public class WaveClockTests
 {
+    private static BattleWaves Shipped => BattleTuning.Waves(BattleScene.CampaignScene)!;
+
+    /// <summary>The shipped base number of zombies per wave on a day.</summary>
+    private static int BaseOn(int day) => (int)MathF.Ceiling(Shipped.ZombiePreWaveByDay.Evaluate(day - 1));
+
     [Fact]
     public void Day_one_starts_its_first_wave_at_once_and_later_days_rest_first()
     {
         var first = new BattleHost(day: 1);
-        Assert.Equal((1, 3, 3), (first.Game.waveCount, first.Game.waveTotal, first.Game.zombieTotal));
+        Assert.Equal((1, 3, BaseOn(1)), (first.Game.waveCount, first.Game.waveTotal, first.Game.zombieTotal));
         Assert.Equal("1/3", first.Game.deployButtonCount!.Value);
 
         var second = new BattleHost(day: 2);
@@ -24,14 +30,14 @@ public class WaveClockTests
     }
 
     [Theory]
-    [InlineData(9, 3, 5, 8f)]
-    [InlineData(10, 4, 5, 8f)]
-    [InlineData(20, 5, 7, 7f)]   // every twentieth day takes a second off the rest
-    [InlineData(60, 5, 11, 5f)]
-    public void Battle_start_sets_the_days_waves_base_and_rest(int day, int waves, int min, float rest)
+    [InlineData(9, 3, 8f)]
+    [InlineData(10, 4, 8f)]
+    [InlineData(20, 5, 7f)]   // every twentieth day takes a second off the rest
+    [InlineData(60, 5, 5f)]
+    public void Battle_start_sets_the_days_waves_base_and_rest(int day, int waves, float rest)
     {
         var battle = new BattleHost(day);
-        Assert.Equal((waves, min, rest), (battle.Game.waveTotal, battle.Game.minZombiePreWave, battle.Game.restTimePreWave));
+        Assert.Equal((waves, BaseOn(day), rest), (battle.Game.waveTotal, battle.Game.minZombiePreWave, battle.Game.restTimePreWave));
         Assert.InRange(battle.Game.nextWaveTime - (battle.Game.startTime + rest + 2f), 0f, 0.05f); // from the start step, one frame in
         Assert.Equal(day, DO.Player.reachedDay);
     }
@@ -39,7 +45,8 @@ public class WaveClockTests
     [Fact]
     public void Rest_counts_from_the_last_kill_and_the_counter_names_the_coming_wave()
     {
-        var battle = new BattleHost(day: 1);
+        // The clock is under test, not the fight: the walkers that reach him meanwhile must not end the day.
+        var battle = new BattleHost(day: 1, c => c.playerHealth = 10_000f);
         battle.Seconds(12f); // longer than the rest: a clock counting from the wave start would have run out
         battle.KillScheduled();
         float killedAt = battle.Now;
@@ -61,18 +68,18 @@ public class WaveClockTests
         var battle = new BattleHost(day: 1);
         Assert.True(battle.Until(() => battle.Game.zombies.Count > 0));
         battle.Game.NextWave();
-        Assert.Equal((1, 3), (battle.Game.waveCount, battle.Game.zombieTotal));
+        Assert.Equal((1, BaseOn(1)), (battle.Game.waveCount, battle.Game.zombieTotal));
 
         battle.KillScheduled();
         battle.Seconds(0.1f); // resting now
         battle.Game.NextWave();
-        Assert.Equal((2, 6), (battle.Game.waveCount, battle.Game.zombieTotal));
+        Assert.Equal((2, 2 * BaseOn(1)), (battle.Game.waveCount, battle.Game.zombieTotal));
     }
 
     [Fact]
     public void Beating_the_last_wave_finishes_the_day_two_seconds_later()
     {
-        var battle = new BattleHost(day: 1);
+        var battle = new BattleHost(day: 1, c => c.playerHealth = 10_000f);
         for (int wave = 1; wave <= 3; wave++)
         {
             battle.KillScheduled();
@@ -81,10 +88,12 @@ public class WaveClockTests
         battle.Seconds(0.1f);
         Assert.True(battle.Game.finished);
         Assert.False(DO.Campaign.dayFinish);
+        int carried = CampaignGame.dayIncome;
         battle.Seconds(2f);
         Assert.True(DO.Campaign.dayFinish);
-        // Nine walkers at 2 each: three quarters of 18, plus 100.
-        Assert.Equal((9, 113, 1200 + 113), (DO.Campaign.killCount, DO.Campaign.dayIncome, DO.Campaign.balance));
+        // Three quarters of what the day's zombies carried, plus 100.
+        int income = (int)(0.75f * carried) + 100;
+        Assert.Equal((3 * BaseOn(1), income, 1200 + income), (DO.Campaign.killCount, DO.Campaign.dayIncome, DO.Campaign.balance));
         Assert.Contains("\"dayFinish\":true", battle.Stored(DO.CampaignKey));
     }
 

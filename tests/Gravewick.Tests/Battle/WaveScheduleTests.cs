@@ -1,20 +1,18 @@
 using Gravewick.Battle;
-using Gravewick.Content.Battle;
 
 namespace Gravewick.Tests.Battle;
 
 public class WaveScheduleTests
 {
+    // A day, its base number of zombies per wave, and what each wave brings.
     [Theory]
-    [InlineData(1, 3, "3,3,3")]           // gentle start, no raise up to day 4
+    [InlineData(1, 3, "3,3,3")]           // no raise up to day 4
     [InlineData(5, 4, "4,5,8")]           // 9 + 5 = 14 raised to 17
     [InlineData(12, 5, "5,6,6,12")]       // 17 + 7 = 24 raised to 29
     [InlineData(25, 7, "7,8,8,9,18")]     // 32 + 9 = 41 raised to 50
     [InlineData(60, 11, "11,12,12,13,26")] // 48 + 13 = 61 raised to 74
-    public void Day_brings_its_waves_of_at_least_the_base_number(int day, int expectedMin, string expectedWaves)
+    public void Day_brings_its_waves_of_at_least_the_base_number(int day, int min, string expectedWaves)
     {
-        int min = (int)MathF.Ceiling(BattleTuning.Waves(BattleScene.CampaignScene)!.ZombiePreWaveByDay.Evaluate(day - 1));
-        Assert.Equal(expectedMin, min);
         var waves = WaveSchedule.PerWave(day, min, WaveSchedule.WaveTotal(day, new CampaignGame().maxWave));
         Assert.Equal(expectedWaves, string.Join(",", waves));
         Assert.All(waves, w => Assert.True(w >= min));

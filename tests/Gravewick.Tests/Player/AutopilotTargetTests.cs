@@ -15,7 +15,8 @@ public class AutopilotTargetTests
     // Zombies at these x (lane y = 0) with the player at the origin, their chests at these heights
     // (0: none, aimed at 1.3 m); expected: the chosen one's index, −1 for none.
     [Theory]
-    [InlineData(new[] { 0.4f, 3f }, new[] { 0f, 0f }, 1)]           // one pressed inside the muzzle: the shot would start past it
+    [InlineData(new[] { 0.4f, 3f }, new[] { 0f, 0f }, 1)]           // one pressed inside the muzzle, even at the knees: the shot would start past it
+    [InlineData(new[] { 0.8f, 3f }, new[] { 0f, 0f }, 0)]           // one against the muzzle: its knees are still in front of it
     [InlineData(new[] { 0.35f, -0.2f }, new[] { 0f, 0f }, -1)]      // a pile on the player: nothing to shoot, only to kick
     [InlineData(new[] { 5f, 2f, 9f }, new[] { 0f, 0f, 0f }, 1)]     // the nearest past the muzzle
     [InlineData(new[] { -3f, 7.5f }, new[] { 0f, 0f }, -1)]         // behind, or out of reach
@@ -39,6 +40,6 @@ public class AutopilotTargetTests
 
         var target = PlayerAutopilot.Nearest(zombies, Vector2.Zero, Reach, Pivot, Muzzle);
 
-        Assert.Equal(expected, target is null ? -1 : zombies.IndexOf(target));
+        Assert.Equal(expected, target is { } t ? zombies.IndexOf(t.Zombie) : -1);
     }
 }

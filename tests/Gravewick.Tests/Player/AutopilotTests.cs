@@ -46,8 +46,8 @@ public class AutopilotTests
         finally { Autopilot.Enabled = false; }
     }
 
-    // Walkers at these distances ahead of the player, on lanes apart, that neither fall nor die; the
-    // gun first in hand, the other, and the one in hand a second later.
+    // Walkers standing at these distances ahead of the player, on lanes apart, that neither fall nor
+    // die; the gun first in hand, the other, and the one in hand a second later.
     [Theory]
     [InlineData(new[] { 1.5f, 2f, 2.5f }, "M686", "SuperShorty", "SuperShorty")] // a close pack: the fan lands whole
     [InlineData(new[] { 6.5f }, "SuperShorty", "M686", "M686")]                  // a far walker: the fan mostly misses
@@ -101,6 +101,7 @@ public class AutopilotTests
             zombie.player = player;
             zombie.SetColliderLayer(lane.Layer);
             zombie.health = 100_000f;
+            zombie.speed = 0f;
             zombie.isWeaponKnockbackable = false;
             return zombie;
         }).ToList();

@@ -13,7 +13,8 @@ public sealed class MeleeBattleTests
     [InlineData("Axe")]
     public void Swinging_away_at_the_first_wave_kills_a_zombie(string melee)
     {
-        var battle = new BattleHost(campaign: c => c.meleeWeapon = melee);
+        // The blade's reach is under test, not the player's endurance: a first wave biting all along must not end it.
+        var battle = new BattleHost(campaign: c => (c.meleeWeapon, c.playerHealth) = (melee, 10_000f));
         battle.Seconds(0.5f);
         var player = PlayerController.Instance!;
         player.SwapMeleeWeapon();

@@ -113,14 +113,15 @@ public static class GoreEffects
         main.Duration = 1.2f;
         main.StartLifetime = new FloatRange(1f, 1.4f);
         main.StartSpeed = new FloatRange(2.8f, 3.6f);
-        main.StartSize = new FloatRange(0.09f, 0.17f);
+        main.StartSize = new FloatRange(0.14f, 0.24f);
         main.StartRotation = new FloatRange(0f, 360f);
         main.AngularVelocity = new FloatRange(-240f, 240f);
         main.StartColor = new ColorRange(Color.FromHex("#a6b33d"), Color.FromHex("#6c7a22"));
         main.GravityModifier = 0.9f;
         main.SimulationSpace = SimulationSpace.World;
-        main.MaxParticles = 200;
-        ps.Emission.RateOverTime = 100f;
+        main.MaxParticles = 40;
+        // Each blob that reaches the player's chest hurts him: a dozen big ones, not a hundred and twenty small.
+        ps.Emission.RateOverTime = 10f;
         ps.Shape.Type = ShapeType.Cone;
         ps.Shape.Angle = 6f;
         ps.Shape.Radius = 0.02f;

@@ -58,7 +58,8 @@ public static class HumanZombieAnimations
         var reach = Stand.With(-0.06f, StandY, (Chest, -24), (Head, -20), (LeftUpperArm, -108), (LeftForeArm, -4), (RightUpperArm, -112), (RightForeArm, -2),
             (LeftThigh, -12), (LeftCalf, 14), (RightThigh, 10), (RightCalf, 12));
         var back = Stand.With(0.02f, StandY, (LeftUpperArm, -62), (LeftForeArm, -40), (RightUpperArm, -66), (RightForeArm, -36), (LeftThigh, -8), (RightThigh, 8));
-        return Builder("Attack", 1.3f, true, (0f, back), (0.5f, reach), (0.7f, reach), (1.3f, back)).Event(0.6f, "Attack").Build();
+        // The lunge comes at once: a zombie that reaches the player gets its bite in before a kick can land.
+        return Builder("Attack", 1.6f, true, (0f, back), (0.2f, reach), (0.45f, reach), (1.6f, back)).Event(0.22f, "Attack").Build();
     }
 
     public static AnimationClip ProtectHead()
