@@ -11,8 +11,8 @@ namespace Gravewick.Shell;
 /// </summary>
 public sealed class CameraAspectRatioKeeper : Component, IStart, IUpdate, IOnDestroy
 {
-    [ThreadStatic] private static CameraAspectRatioKeeper? instance; // per game thread, as the battle controller
-    public static CameraAspectRatioKeeper? Instance { get => instance; private set => instance = value; }
+    // One per game thread, as the battle controller.
+    [field: ThreadStatic] public static CameraAspectRatioKeeper? Instance { get; private set; }
 
     public Vector2 aspectRatio = new(16, 9);
     public int ScreenSizeX, ScreenSizeY;

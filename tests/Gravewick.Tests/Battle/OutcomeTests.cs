@@ -42,10 +42,16 @@ public class OutcomeTests
     }
 
     [Theory]
-    [InlineData("zh", "状态：\n\n生存时间: 7 天\n击杀数: 40\n收入: $1,234\n游戏时间: 01:59\n速度: 2\n力量: 2.5\n踢击: 1\n", "重试 60")]
+    [InlineData("zh", null, null)] // the Chinese texts are the table's own, filled in below
     [InlineData("en", "Your run\n\nSurvived: 7 days\nKills: 40\nIncome: $1,234\nPlay time: 01:59\nSpeed: 2\nStrength: 2.5\nKick: 1\n", "Retry for 60 gold")]
-    public void Game_over_without_a_clone_shows_the_statistics_prices_the_retry_and_ends_the_campaign(string language, string stats, string retry)
+    public void Game_over_without_a_clone_shows_the_statistics_prices_the_retry_and_ends_the_campaign(string language, string? stats, string? retry)
     {
+        var zh = LangTable.Default.Chinese;
+        string Line(string key, string value) => zh[key].Replace("{0}", value) + "\n";
+        stats ??= zh["battle.stats"] + "\n\n" + Line("battle.stats.day", zh["battle.days.other"].Replace("{0}", "7"))
+                  + Line("battle.stats.kills", "40") + Line("battle.stats.income", "$1,234") + Line("battle.stats.time", "01:59")
+                  + Line("battle.stats.speed", "2") + Line("battle.stats.strength", "2.5") + Line("battle.stats.kicks", "1");
+        retry ??= zh["battle.retry"].Replace("{GOLD}", "60");
         var battle = new BattleHost(day: 7, c => { c.killCount = 40; c.totalIncome = 1234; c.playTime = 119.7f; c.playerStrength = 2.5f; });
         LocalizationManager.GetInstance().setLang(language);
         try

@@ -156,7 +156,7 @@ public class PrepareTests
     {
         using var host = new PrepareHost(c => { Holdings(c); c.pet = recorded; });
         Assert.Equal(expected, DO.Campaign.pet);
-        Assert.Equal(expected == "" ? EmptySlotText(PetSlot) : "警犬", host.SlotText(PetSlot));
+        Assert.Equal(expected == "" ? EmptySlotText(PetSlot) : LangTable.Default.Chinese["item.Dog.title"], host.SlotText(PetSlot));
     }
 
     [Theory]
