@@ -70,7 +70,13 @@ public sealed class DelayedCalls
             if (c.Target.Entity is null || c.Target.Entity.IsDestroyed) { c.Cancelled = true; continue; }
             if (c.Rate < 0) c.Cancelled = true;
             else c.Due = Math.Max(c.Due + Math.Max(c.Rate, 1e-4f), now - 1e-9);
-            world.Guard(c.Target, c.Method, () => c.Run(c.Target));
+            // Guarded in place rather than through World.Guard: a closure a call would allocate every frame.
+            if (world.RethrowExceptions) c.Run(c.Target);
+            else
+            {
+                try { c.Run(c.Target); }
+                catch (Exception ex) { world.Report(c.Target, c.Method, ex); }
+            }
         }
         Compact();
     }
