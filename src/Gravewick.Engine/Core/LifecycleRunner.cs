@@ -9,7 +9,7 @@ internal sealed class LifecycleRunner
     private const int UpdateKind = 0, FixedKind = 1, LateKind = 2, DrawKind = 3, ScreenDrawKind = 4;
 
     private readonly World world;
-    private List<Component> pendingStarts = new(), startBatch = new();
+    private readonly List<Component> pendingStarts = new();
     private long nextSequence;
 
     public readonly TickList Updates = new(UpdateKind);
@@ -27,7 +27,7 @@ internal sealed class LifecycleRunner
         {
             c.awoken = true;
             c.sequence = nextSequence++;
-            if (c is IAwake a) Animation.Guarded.Run(world, c, "Awake", a, static x => x.Awake());
+            if (c is IAwake a) world.Guard(c, "Awake", a.Awake);
         }
         if (c.Enabled && c.IsActiveAndEnabled) Enable(c);
     }
@@ -40,16 +40,13 @@ internal sealed class LifecycleRunner
 
     public void HierarchyActiveChanged(Entity root, bool nowActive)
     {
-        // Copied first (into pooled arrays): a callback may add or remove components and children.
-        using (var components = new Snapshot<Component>(root.Components))
-            foreach (var c in components.Items)
-            {
-                if (nowActive) Activate(c);
-                else Disable(c);
-            }
+        foreach (var c in root.Components.ToArray())
+        {
+            if (nowActive) Activate(c);
+            else Disable(c);
+        }
         if (!nowActive) world.Routines.StopAllOn(root);
-        using var children = new Snapshot<Transform>(root.Transform.Children);
-        foreach (var child in children.Items)
+        foreach (var child in root.Transform.Children.ToArray())
             if (child.Entity.ActiveSelf) HierarchyActiveChanged(child.Entity, nowActive);
     }
 
@@ -57,7 +54,7 @@ internal sealed class LifecycleRunner
     {
         if (c.enabledCallbacked) return;
         c.enabledCallbacked = true;
-        if (c is IOnEnable e) Animation.Guarded.Run(world, c, "OnEnable", e, static x => x.OnEnable());
+        if (c is IOnEnable e) world.Guard(c, "OnEnable", e.OnEnable);
         if (!c.enabledCallbacked) return; // disabled again from inside OnEnable
         if (c is IUpdate) Updates.Add(c);
         if (c is IFixedUpdate) FixedUpdates.Add(c);
@@ -80,7 +77,7 @@ internal sealed class LifecycleRunner
         LateUpdates.Remove(c);
         Drawables.Remove(c);
         ScreenDrawables.Remove(c);
-        if (c is IOnDisable d) Animation.Guarded.Run(world, c, "OnDisable", d, static x => x.OnDisable());
+        if (c is IOnDisable d) world.Guard(c, "OnDisable", d.OnDisable);
     }
 
     /// <summary>Runs Start for every component enabled since the last call, in execution then creation order.</summary>
@@ -88,10 +85,9 @@ internal sealed class LifecycleRunner
     {
         while (pendingStarts.Count > 0)
         {
-            // The two lists trade places: what the Starts below enable waits in the other for the next round.
-            var batch = pendingStarts;
-            (pendingStarts, startBatch) = (startBatch, pendingStarts);
-            batch.Sort(static (a, b) =>
+            var batch = pendingStarts.ToArray();
+            pendingStarts.Clear();
+            Array.Sort(batch, static (a, b) =>
             {
                 int o = ExecutionOrder.Of(a.GetType()).CompareTo(ExecutionOrder.Of(b.GetType()));
                 return o != 0 ? o : a.sequence.CompareTo(b.sequence);
@@ -101,9 +97,8 @@ internal sealed class LifecycleRunner
                 c.startQueued = false;
                 if (c.started || !c.IsActiveAndEnabled) continue;
                 c.started = true;
-                if (c is IStart s) Animation.Guarded.Run(world, c, "Start", s, static x => x.Start());
+                if (c is IStart s) world.Guard(c, "Start", s.Start);
             }
-            batch.Clear();
         }
     }
 
@@ -113,6 +108,6 @@ internal sealed class LifecycleRunner
         Disable(c);
         world.Timers.Cancel(c, null);
         world.Routines.StopAll(c);
-        if (c.awoken && c is IOnDestroy d) Animation.Guarded.Run(world, c, "OnDestroy", d, static x => x.OnDestroy());
+        if (c.awoken && c is IOnDestroy d) world.Guard(c, "OnDestroy", d.OnDestroy);
     }
 }
