@@ -14,7 +14,7 @@ namespace Gravewick.Bench;
 /// Each iteration starts a fresh battle, so the zombies never arrive.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(240)]
+[InvocationCount(120)]
 public class OrdinaryFrameBenchmark
 {
     private World world = null!;
@@ -32,7 +32,7 @@ public class OrdinaryFrameBenchmark
         for (int i = 0; i < 20; i++)
         {
             var lane = Ground.groundColliders[i % Ground.groundColliders.Count];
-            var zombie = world.Instantiate(kinds[i % kinds.Count], new Vector3(x0 + 16f + i * 0.4f, lane.Transform.Position.Y, 0f), 0f)
+            var zombie = world.Instantiate(kinds[i % kinds.Count], new Vector3(x0 + 18f + i * 0.4f, lane.Transform.Position.Y, 0f), 0f)
                 .GetComponent<Zombies.Zombie>()!;
             zombie.player = game.player;
             zombie.SetColliderLayer(lane.Layer);
@@ -40,7 +40,7 @@ public class OrdinaryFrameBenchmark
         FrameMeter.Run(world, render, 2);
         // A sound starting makes its voice: an event, not an ordinary frame.
         foreach (var source in world.FindAll<AudioSource>(includeInactive: true)) source.Enabled = false;
-        FrameMeter.Run(world, render, 60);
+        FrameMeter.Run(world, render, 180); // warm-up: first uses fill the fresh world's caches and pools
     }
 
     [Benchmark]
