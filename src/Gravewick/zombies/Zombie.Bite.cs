@@ -109,10 +109,16 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
         if (body?.mouth is not { } mouth || body.bitEffect is null) return;
         var spray = World.Instantiate(body.bitEffect, mouth.Transform.Position, mouth.Transform.Rotation);
         int lane = (body.chest?.Layer ?? -1) - Ground.groundTotal;
-        if (lane >= 0)
-            foreach (var ps in spray.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                ps.Collision.CollidesWith = 1 << lane;
+        if (lane >= 0) CollideWithLane(spray, 1 << lane);
         Destroy(spray, BitEffectLifetime);
+    }
+
+    // Walked in place, inactive parts too: a bite lands almost every frame in a big wave, and a list a bite would be garbage.
+    private static void CollideWithLane(Entity e, int mask)
+    {
+        foreach (var c in e.Components)
+            if (c is ParticleSystem ps) ps.Collision.CollidesWith = mask;
+        foreach (var child in e.Transform.Children) CollideWithLane(child.Entity, mask);
     }
 
     /// <summary>The suit strikes back: the zombie's chest takes raw damage, pushed away from the player.</summary>
