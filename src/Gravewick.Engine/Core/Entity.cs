@@ -165,10 +165,13 @@ public sealed class Entity
 
     internal void RemoveComponent(Component c) => components.Remove(c);
 
-    /// <summary>A recycled entity takes the template's state; its world, parent and components are set by the caller.</summary>
-    internal void RestoreFrom(Entity source)
+    /// <summary>
+    /// A recycled entity takes the template's state; its world, parent and components are set by
+    /// the caller, and a root's name by <see cref="World.Instantiate"/>.
+    /// </summary>
+    internal void RestoreFrom(Entity source, bool root)
     {
-        Name = source.Name;
+        if (!root) Name = source.Name;
         Tag = source.Tag;
         layer = source.layer;
         activeSelf = source.activeSelf;

@@ -123,7 +123,7 @@ public static class TemplateCloner
     private static void RestoreTree(Entity source, RecycledInstance instance, ref int next, CloneContext context)
     {
         int index = next++;
-        instance.Entities[index].RestoreFrom(source);
+        instance.Entities[index].RestoreFrom(source, root: index == 0);
         var components = source.Components;
         int first = instance.FirstComponent[index];
         for (int i = 0; i < components.Count; i++)
