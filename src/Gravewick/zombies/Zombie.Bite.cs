@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
-using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
@@ -108,17 +107,8 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
     {
         if (body?.mouth is not { } mouth || body.bitEffect is null) return;
         var spray = World.Instantiate(body.bitEffect, mouth.Transform.Position, mouth.Transform.Rotation);
-        int lane = (body.chest?.Layer ?? -1) - Ground.groundTotal;
-        if (lane >= 0) CollideWithLane(spray, 1 << lane);
+        BodyPart.KeepToLane(spray, (body.chest?.Layer ?? -1) - Ground.groundTotal);
         Destroy(spray, BitEffectLifetime);
-    }
-
-    // Walked in place, inactive parts too: a bite lands almost every frame in a big wave, and a list a bite would be garbage.
-    private static void CollideWithLane(Entity e, int mask)
-    {
-        foreach (var c in e.Components)
-            if (c is ParticleSystem ps) ps.Collision.CollidesWith = mask;
-        foreach (var child in e.Transform.Children) CollideWithLane(child.Entity, mask);
     }
 
     /// <summary>The suit strikes back: the zombie's chest takes raw damage, pushed away from the player.</summary>
