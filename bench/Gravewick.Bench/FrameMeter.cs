@@ -13,7 +13,7 @@ namespace Gravewick.Bench;
 public sealed class FrameMeter
 {
     public readonly record struct Frame(double TotalMs, double SimulationMs, double DrawListMs, double AetherMs, double EngineMs,
-        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes, int Collections);
+        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes, int Collections, int Generation);
 
     public const float Delta = 1f / 60f;
     private readonly List<Frame> frames = new();
@@ -31,7 +31,7 @@ public sealed class FrameMeter
         var physics = PhysicsSystem.Of(world);
         var times = physics.Times;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int collections = GC.CollectionCount(0);
+        int collections = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
         world.Input.BeginFrameUnchanged();
         world.Step(Delta);
@@ -42,7 +42,8 @@ public sealed class FrameMeter
         var spent = physics.Times - times;
         frames.Add(new Frame(Ms(end - start), Ms(simulated - start), Ms(end - simulated), Ms(spent.AetherTicks),
             Ms(spent.EngineTicks), Ms(spent.CallbackTicks), physics.Load, CountLive(), bytes,
-            GC.CollectionCount(0) - collections));
+            GC.CollectionCount(0) - collections,
+            GC.CollectionCount(2) > gen2 ? 2 : GC.CollectionCount(1) > gen1 ? 1 : GC.CollectionCount(0) > collections ? 0 : -1));
     }
 
     /// <summary>Steps without measuring (a scenario's lead-in).</summary>
@@ -87,7 +88,11 @@ public sealed class FrameMeter
         .Select(x => string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "#{0}: {1:0.00} ms (Aether {2:0.00}, engine {3:0.00}, callbacks {4:0.00}, draw list {5:0.00}, {6} B{7})",
             x.i, x.f.TotalMs, x.f.AetherMs, x.f.EngineMs, x.f.CallbackMs, x.f.DrawListMs, x.f.AllocatedBytes,
-            x.f.Collections > 0 ? ", garbage collected" : "")));
+            x.f.Generation >= 0 ? $", gen{x.f.Generation} collection" : ""))) + Collected();
+
+    /// <summary>How many frames a collection of each generation fell in (the highest one of a frame counts).</summary>
+    private string Collected() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        "\ncollections: gen0 {0}, gen1 {1}, gen2 {2} frames", frames.Count(f => f.Generation == 0), frames.Count(f => f.Generation == 1), frames.Count(f => f.Generation == 2));
 
     /// <summary>Awake bodies once a second, to see how soon the dead fall asleep.</summary>
     public string AwakeTimeline() => "awake: " + string.Join(" ", frames.Where((_, i) => i % 60 == 0).Select(f => f.Load.AwakeBodies));
