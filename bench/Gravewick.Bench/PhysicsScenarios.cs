@@ -115,17 +115,25 @@ public static class PhysicsScenarios
         game.nextWaveTime = float.MaxValue;
     }
 
-    /// <summary>Zombies of every kind, spread over the eight lanes between the given distances ahead of the player.</summary>
+    /// <summary>
+    /// Zombies of every kind, spread over the eight lanes between the given distances ahead of the
+    /// player. They come from a stock made first and settled by a collection, as the battle makes
+    /// its zombies at its start, so the measured frames do not pay for promoting the band.
+    /// </summary>
     public static void SpawnBand(Run run, int count, float fromX, float toX)
     {
         var kinds = run.World.Resources.LoadAll<Entity>(CampaignGame.ZombiesFolder);
+        var stock = new ZombieStock();
+        stock.Aim(kinds.Select((kind, k) => (kind, count / kinds.Count + (k < count % kinds.Count ? 1 : 0))).ToList());
+        stock.Fill();
+        BattleMemory.Settle();
         var player = run.Game.player!;
         float x0 = player.Transform.Position.X;
         for (int i = 0; i < count; i++)
         {
             var lane = Ground.groundColliders[i % Ground.groundColliders.Count];
             float x = x0 + fromX + (toX - fromX) * i / Math.Max(count - 1, 1);
-            var z = run.World.Instantiate(kinds[i % kinds.Count], new Vector3(x, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>()!;
+            var z = stock.Spawn(run.World, kinds[i % kinds.Count], new Vector3(x, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>()!;
             z.player = player;
             z.SetColliderLayer(lane.Layer);
         }
