@@ -11,7 +11,7 @@ public sealed partial class CampaignGame
 {
     /// <summary>At most this many zombies are made ahead for one battle (about 90 KB and half a millisecond each).</summary>
     public const int StockCap = 150;
-    /// <summary>Copies the playground makes per frame while no spawn is pending, towards its next wave.</summary>
+    /// <summary>Copies the playground makes per frame in the rest between its waves, towards the next one.</summary>
     public const int StockTopUpPerFrame = 1;
 
     /// <summary>Ready copies of the templates this battle sends.</summary>
@@ -19,7 +19,7 @@ public sealed partial class CampaignGame
 
     /// <summary>
     /// What the stock should hold: the campaign's whole day (every wave of it, drawn from its
-    /// pool), or one playground wave, which the playground tops up between spawns.
+    /// pool), or one playground wave, which the playground tops up between its waves.
     /// </summary>
     public void AimStock()
     {
@@ -40,9 +40,13 @@ public sealed partial class CampaignGame
     /// <summary>See <see cref="BattleMemory.Settle"/>.</summary>
     public void SettleMemory() => BattleMemory.Settle();
 
-    /// <summary>The playground replaces its dead: while nothing waits to spawn, it makes the next wave's copies a few a frame.</summary>
+    /// <summary>
+    /// The playground's waves come again and again: in the rest between two (every zombie sent is
+    /// dead, none waits), it makes the next wave's copies a few a frame. Not while a wave fights:
+    /// copies made then would only be promoted by the collections of the fight.
+    /// </summary>
     private void TopUpStock()
     {
-        if (isPlayground && zombieCount >= zombieTotal) Stock.Fill(StockTopUpPerFrame);
+        if (isPlayground && zombieCount >= zombieTotal && zombieKillCount >= zombieCount) Stock.Fill(StockTopUpPerFrame);
     }
 }

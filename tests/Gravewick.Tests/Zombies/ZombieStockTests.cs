@@ -102,7 +102,7 @@ public sealed class ZombieStockTests
     }
 
     [Fact]
-    public void The_playground_tops_its_stock_up_a_copy_a_frame_while_no_spawn_waits()
+    public void The_playground_tops_its_stock_up_a_copy_a_frame_in_the_rest_between_waves()
     {
         var battle = new BattleHost(scene: "PlaygroundGame", campaign: _ => DO.Playground.totalZombiePreWave = 6);
         var game = battle.Game;
@@ -113,6 +113,12 @@ public sealed class ZombieStockTests
         Assert.Equal(aim - 4, game.Stock.CountOf(walker));
 
         game.nextWaveTime = float.MaxValue;
+        // A wave still fighting (one sent, not killed): nothing is made.
+        (game.zombieTotal, game.zombieCount) = (CampaignGame.zombieKillCount + 1, CampaignGame.zombieKillCount + 1);
+        battle.Host.Step(5, BattleHost.Tick);
+        Assert.Equal(aim - 4, game.Stock.CountOf(walker));
+
+        CampaignGame.zombieKillCount += 1;
         battle.Host.Step(1, BattleHost.Tick);
         Assert.Equal(aim - 3, game.Stock.CountOf(walker));
         battle.Host.Step(10, BattleHost.Tick);
