@@ -13,7 +13,10 @@ namespace Gravewick.Bench;
 public sealed class FrameMeter
 {
     public readonly record struct Frame(double TotalMs, double SimulationMs, double DrawListMs, double AetherMs, double EngineMs,
-        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes, int Collections, int Generation);
+        double CallbackMs, PhysicsLoad Load, int Live, long AllocatedBytes, int Collected);
+
+    /// <summary>Marks no collection in a frame; otherwise <see cref="Frame.Collected"/> is the oldest generation collected.</summary>
+    public const int NoCollection = -1;
 
     public const float Delta = 1f / 60f;
     private readonly List<Frame> frames = new();
@@ -31,7 +34,7 @@ public sealed class FrameMeter
         var physics = PhysicsSystem.Of(world);
         var times = physics.Times;
         long allocated = GC.GetAllocatedBytesForCurrentThread();
-        int collections = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
         long start = Stopwatch.GetTimestamp();
         world.Input.BeginFrameUnchanged();
         world.Step(Delta);
@@ -42,8 +45,7 @@ public sealed class FrameMeter
         var spent = physics.Times - times;
         frames.Add(new Frame(Ms(end - start), Ms(simulated - start), Ms(end - simulated), Ms(spent.AetherTicks),
             Ms(spent.EngineTicks), Ms(spent.CallbackTicks), physics.Load, CountLive(), bytes,
-            GC.CollectionCount(0) - collections,
-            GC.CollectionCount(2) > gen2 ? 2 : GC.CollectionCount(1) > gen1 ? 1 : GC.CollectionCount(0) > collections ? 0 : -1));
+            GC.CollectionCount(2) > gen2 ? 2 : GC.CollectionCount(1) > gen1 ? 1 : GC.CollectionCount(0) > gen0 ? 0 : NoCollection));
     }
 
     /// <summary>Steps without measuring (a scenario's lead-in).</summary>
@@ -75,12 +77,13 @@ public sealed class FrameMeter
         double Med(Func<Frame, double> pick) => Percentile(f.Select(pick), 50);
         double aether = f.Sum(x => x.AetherMs), engine = f.Sum(x => x.EngineMs);
         return string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "| {0} | {1} | {2:0.00} | {3:0.00} | {4:0.00} | {5:0.00} | {6:0.00} | {7:0.00} | {8:0.00} | {9:0.00} | {10:0%} | {16}–{17} | {11} / {12} | {13} / {14} | {15:0} |",
+            "| {0} | {1} | {2:0.00} | {3:0.00} | {4:0.00} | {5:0.00} | {6:0.00} | {7:0.00} | {8:0.00} | {9:0.00} | {10:0%} | {16}–{17} | {11} / {12} | {13} / {14} | {15:0} | {18} | {19:0.0} | {20} / {21} / {22} |",
             name, f.Count, Percentile(f.Select(x => x.TotalMs), 50), Percentile(f.Select(x => x.TotalMs), 99), f.Max(x => x.TotalMs),
             Med(x => x.SimulationMs), Med(x => x.DrawListMs), Med(x => x.AetherMs), Med(x => x.EngineMs), Med(x => x.CallbackMs),
             aether > 0 ? engine / aether : 0, f.Max(x => x.Load.Bodies), f.Max(x => x.Load.AwakeBodies),
             f.Max(x => x.Load.Contacts), f.Max(x => x.Load.TouchingContacts), Percentile(f.Select(x => (double)x.AllocatedBytes), 50),
-            f.Min(x => x.Live), f.Max(x => x.Live));
+            f.Min(x => x.Live), f.Max(x => x.Live), f.Count(x => x.AllocatedBytes > 0), f.Sum(x => x.AllocatedBytes) / 1048576.0,
+            f.Count(x => x.Collected == 0), f.Count(x => x.Collected == 1), f.Count(x => x.Collected == 2));
     }
 
     /// <summary>The slowest frames by index, with their parts, to find what makes them slow.</summary>
@@ -88,16 +91,12 @@ public sealed class FrameMeter
         .Select(x => string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "#{0}: {1:0.00} ms (Aether {2:0.00}, engine {3:0.00}, callbacks {4:0.00}, draw list {5:0.00}, {6} B{7})",
             x.i, x.f.TotalMs, x.f.AetherMs, x.f.EngineMs, x.f.CallbackMs, x.f.DrawListMs, x.f.AllocatedBytes,
-            x.f.Generation >= 0 ? $", gen{x.f.Generation} collection" : ""))) + Collected();
-
-    /// <summary>How many frames a collection of each generation fell in (the highest one of a frame counts).</summary>
-    private string Collected() => string.Format(System.Globalization.CultureInfo.InvariantCulture,
-        "\ncollections: gen0 {0}, gen1 {1}, gen2 {2} frames", frames.Count(f => f.Generation == 0), frames.Count(f => f.Generation == 1), frames.Count(f => f.Generation == 2));
+            x.f.Collected == NoCollection ? "" : $", gen{x.f.Collected} collection")));
 
     /// <summary>Awake bodies once a second, to see how soon the dead fall asleep.</summary>
     public string AwakeTimeline() => "awake: " + string.Join(" ", frames.Where((_, i) => i % 60 == 0).Select(f => f.Load.AwakeBodies));
 
     public const string Header =
-        "| scenario | frames | p50 ms | p99 ms | max ms | simulation p50 | draw list p50 | Aether p50 | engine p50 | callbacks p50 | engine / Aether | live | bodies / awake (peak) | contacts / touching (peak) | bytes / frame p50 |\n" +
-        "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
+        "| scenario | frames | p50 ms | p99 ms | max ms | simulation p50 | draw list p50 | Aether p50 | engine p50 | callbacks p50 | engine / Aether | live | bodies / awake (peak) | contacts / touching (peak) | bytes / frame p50 | frames allocating | MB allocated | collections gen0 / 1 / 2 |\n" +
+        "|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|---|";
 }

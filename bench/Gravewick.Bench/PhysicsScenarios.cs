@@ -5,7 +5,6 @@ using Gravewick.Data;
 using Gravewick.Engine;
 using Gravewick.Engine.Rendering;
 using Gravewick.Players;
-using Gravewick.Zombies;
 
 namespace Gravewick.Bench;
 
@@ -36,7 +35,7 @@ public static class PhysicsScenarios
         FrameMeter.Run(run.World, run.Render, 60);
         AtNextFrame(run.World, () =>
         {
-            foreach (var z in run.Game.zombies.ToArray()) KillWithPush(z, new Vector2(300f, 60f));
+            foreach (var z in run.Game.zombies.ToArray()) MassDeathLabDirector.KillWithPush(z, MassDeathLabDirector.Push);
         });
         return run;
     });
@@ -115,38 +114,12 @@ public static class PhysicsScenarios
         game.nextWaveTime = float.MaxValue;
     }
 
-    /// <summary>
-    /// Zombies of every kind, spread over the eight lanes between the given distances ahead of the
-    /// player. They come from a stock made first and settled by a collection, as the battle makes
-    /// its zombies at its start, so the measured frames do not pay for promoting the band.
-    /// </summary>
+    /// <summary>Zombies of every kind, spread over the eight lanes between the given distances ahead of the player, counted as the battle's own.</summary>
     public static void SpawnBand(Run run, int count, float fromX, float toX)
     {
-        var kinds = run.World.Resources.LoadAll<Entity>(CampaignGame.ZombiesFolder);
-        var stock = new ZombieStock();
-        stock.Aim(kinds.Select((kind, k) => (kind, count / kinds.Count + (k < count % kinds.Count ? 1 : 0))).ToList());
-        stock.Fill();
-        BattleMemory.Settle();
-        var player = run.Game.player!;
-        float x0 = player.Transform.Position.X;
-        for (int i = 0; i < count; i++)
-        {
-            var lane = Ground.groundColliders[i % Ground.groundColliders.Count];
-            float x = x0 + fromX + (toX - fromX) * i / Math.Max(count - 1, 1);
-            var z = stock.Spawn(run.World, kinds[i % kinds.Count], new Vector3(x, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>()!;
-            z.player = player;
-            z.SetColliderLayer(lane.Layer);
-        }
+        MassDeathLabDirector.SpawnBand(run.World, run.Game.player!, count, fromX, toX);
         run.Game.zombieCount += count;
         run.Game.zombieTotal += count;
-    }
-
-    /// <summary>A lethal raw hit on the chest, as the suit's backlash deals it: death and the push on that limb.</summary>
-    private static void KillWithPush(Zombie zombie, Vector2 force)
-    {
-        var chest = zombie.body?.chest?.GetComponent<BodyPart>();
-        if (chest is not null) chest.OnHit(1e6f, chest.Transform.Position2, force);
-        else zombie.body?.Die();
     }
 
     private static void AtNextFrame(World world, Action act) =>

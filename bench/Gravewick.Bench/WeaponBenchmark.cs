@@ -17,17 +17,22 @@ namespace Gravewick.Bench;
 /// its penetration allows (the baseline); a ray fired steeply over their heads meets nothing but
 /// sweeps a wide box of the broad phase; five pellets spread over the crowd. The flash, tracer and
 /// blood each shot makes are part of the cost; cases are not ejected. Between iterations the
-/// world steps until those effects are gone.
+/// world steps until those effects are gone. The flash and tracer are recycled, but a volley of
+/// 256 shots without a frame between outgrows what the world keeps of them (as no game does), so
+/// those rays make fresh copies; <see cref="RecycledRayOverTheirHeads"/> fires a gun whose flash
+/// and tracer are kept for a whole volley: the steady state of a shot, allocating nothing.
 /// </summary>
 [MemoryDiagnoser]
-[InvocationCount(256)]
+[InvocationCount(Volley)]
 public class WeaponBenchmark
 {
     public const int Zombies = 20;
     private const float Frame = 1f / 60f;
 
     private World world = null!;
-    private Weapon rifle = null!, shotgun = null!, miss = null!;
+    private const int Volley = 256;
+
+    private Weapon rifle = null!, shotgun = null!, miss = null!, recycled = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -40,8 +45,13 @@ public class WeaponBenchmark
         world.Scenes.LoadNow("Volley");
         for (int i = 0; i < 30; i++) world.Step(Frame);
         var guns = world.FindAll<Weapon>();
-        (miss, rifle, shotgun) = (guns[0], guns[1], guns[2]);
-        miss.Transform.Rotation = 60f;
+        (miss, rifle, shotgun, recycled) = (guns[0], guns[1], guns[2], guns[3]);
+        miss.Transform.Rotation = recycled.Transform.Rotation = 60f;
+        recycled.bulletFire!.GetComponent<Recyclable>()!.keep = Volley;
+        recycled.bulletLine!.GetComponent<Recyclable>()!.keep = Volley;
+        // One volley and its settling first, so the kept copies are there.
+        for (int i = 0; i < Volley; i++) Shoot(recycled);
+        Settle();
     }
 
     private static void Populate(World w)
@@ -67,7 +77,7 @@ public class WeaponBenchmark
             z.body!.health = float.MaxValue;
             z.isMoveable = false;
         }
-        foreach (var (name, burst) in new[] { ("Rifle2", 0), ("Rifle2", 0), ("SuperShorty", 5) })
+        foreach (var (name, burst) in new[] { ("Rifle2", 0), ("Rifle2", 0), ("SuperShorty", 5), ("Rifle2", 0) })
         {
             var gun = w.Instantiate(w.Resources.Load<Entity>("Weapons/" + name)!, new Vector3(-1f, laneEntity.Transform.Position.Y + 1.3f, 0f)).GetComponent<Weapon>()!;
             gun.burstCount = burst;
@@ -96,4 +106,7 @@ public class WeaponBenchmark
 
     [Benchmark]
     public void FivePellets() => Shoot(shotgun);
+
+    [Benchmark]
+    public void RecycledRayOverTheirHeads() => Shoot(recycled);
 }

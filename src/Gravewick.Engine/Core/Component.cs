@@ -47,6 +47,14 @@ public abstract class Component
         return copy;
     }
 
+    /// <summary>A recycled component takes the template's enabled state and starts its life anew (its fields are the cloner's).</summary>
+    internal void RestoreFrom(Component source)
+    {
+        enabled = source.enabled;
+        awoken = started = startQueued = enabledCallbacked = tickRegistered = destroyed = false;
+        // tickSlots stay: retirement freed every slot.
+    }
+
     public T? GetComponent<T>() where T : class => Entity.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => Entity.GetComponentInChildren<T>(includeInactive);
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => Entity.GetComponentsInChildren<T>(includeInactive);

@@ -12,9 +12,9 @@ public sealed class DelayedCalls
 {
     private sealed class Call
     {
-        public required Component Target;
-        public required string Method;
-        public required Action<Component> Run;
+        public Component Target = null!;
+        public string Method = "";
+        public Action<Component> Run = null!;
         public double Due;
         public float Rate; // below 0: once
         public bool Cancelled;
@@ -25,6 +25,8 @@ public sealed class DelayedCalls
     private readonly World world;
     private readonly List<Call> calls = new();
     private readonly List<Call> due = new();
+    // Calls that ended, reused by the next Invoke: a repeating voice or a timer set each few frames allocates nothing.
+    private readonly Stack<Call> spare = new();
     private long order;
 
     internal DelayedCalls(World world) => this.world = world;
@@ -39,7 +41,15 @@ public sealed class DelayedCalls
             Log.Line($"{target.GetType().Name} has no method {method}() to invoke");
             return;
         }
-        calls.Add(new Call { Target = target, Method = method, Run = run, Due = world.Time.TimeExact + Math.Max(0f, delay), Rate = rate, Order = order++ });
+        var call = spare.Count > 0 ? spare.Pop() : new Call();
+        call.Target = target;
+        call.Method = method;
+        call.Run = run;
+        call.Due = world.Time.TimeExact + Math.Max(0f, delay);
+        call.Rate = rate;
+        call.Cancelled = false;
+        call.Order = order++;
+        calls.Add(call);
     }
 
     internal void Cancel(Component target, string? method)
@@ -70,12 +80,30 @@ public sealed class DelayedCalls
             if (c.Target.Entity is null || c.Target.Entity.IsDestroyed) { c.Cancelled = true; continue; }
             if (c.Rate < 0) c.Cancelled = true;
             else c.Due = Math.Max(c.Due + Math.Max(c.Rate, 1e-4f), now - 1e-9);
-            world.Guard(c.Target, c.Method, () => c.Run(c.Target));
+            // Guarded in place rather than through World.Guard: a closure a call would allocate every frame.
+            if (world.RethrowExceptions) c.Run(c.Target);
+            else
+            {
+                try { c.Run(c.Target); }
+                catch (Exception ex) { world.Report(c.Target, c.Method, ex); }
+            }
         }
         Compact();
     }
 
-    private void Compact() => calls.RemoveAll(static c => c.Cancelled);
+    private void Compact()
+    {
+        int kept = 0;
+        for (int i = 0; i < calls.Count; i++)
+        {
+            var c = calls[i];
+            if (!c.Cancelled) { calls[kept++] = c; continue; }
+            c.Target = null!;
+            c.Run = null!;
+            spare.Push(c);
+        }
+        calls.RemoveRange(kept, calls.Count - kept);
+    }
 
     /// <summary>Whether a component of <paramref name="type"/> has the method a delayed call named <paramref name="method"/> would run.</summary>
     internal static bool HasReceiver(Type type, string method) => Methods.GetOrAdd((type, method), static key => Compile(key.Item1, key.Item2)) is not null;

@@ -44,6 +44,15 @@ public sealed class Entity
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending { get; set; }
 
+    /// <summary>
+    /// How many times this entity was handed out again after its destruction (an instance of a
+    /// <see cref="Recyclable"/> template); a reference kept across a destruction compares it.
+    /// </summary>
+    public int Incarnation { get; private set; }
+
+    /// <summary>The recyclable instance this entity is part of, if any.</summary>
+    internal RecycledInstance? Instance { get; set; }
+
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.Entity.ActiveInHierarchy ?? true);
 
@@ -119,6 +128,13 @@ public sealed class Entity
         return list;
     }
 
+    /// <summary>The same, written into <paramref name="into"/> (cleared first), for callers that reuse one list.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        CollectInChildren(into, includeInactive);
+    }
+
     private void CollectInChildren<T>(List<T> into, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
@@ -148,6 +164,30 @@ public sealed class Entity
     }
 
     internal void RemoveComponent(Component c) => components.Remove(c);
+
+    /// <summary>
+    /// A recycled entity takes the template's state; its world, parent and components are set by
+    /// the caller, and a root's name by <see cref="World.Instantiate"/>.
+    /// </summary>
+    internal void RestoreFrom(Entity source, bool root)
+    {
+        if (!root) Name = source.Name;
+        Tag = source.Tag;
+        layer = source.layer;
+        activeSelf = source.activeSelf;
+        SurvivesSceneLoad = false;
+        IsDestroyed = DestroyPending = false;
+        Incarnation++;
+        var st = source.Transform;
+        Transform.SetLocal(st.LocalPosition, st.LocalRotation, st.LocalScale);
+    }
+
+    /// <summary>Puts back exactly the components a recycled entity was made with, dropping those it gained.</summary>
+    internal void RestoreComponents(Component[] all, int first, int count)
+    {
+        components.Clear();
+        for (int i = first; i < first + count; i++) components.Add(all[i]);
+    }
 
     internal void SetWorldRecursive(World? world)
     {

@@ -29,14 +29,14 @@ public sealed class Input
 {
     private HashSet<Key> held = new(), previous = new();
     /// <summary>The device's own keys of the last frame, without the injected ones.</summary>
-    private Key[] deviceKeys = [];
+    private readonly List<Key> deviceKeys = new();
     private readonly bool[] buttons = new bool[3], previousButtons = new bool[3];
     private readonly List<Touch> touches = new();
 
     public Vector2 PointerPosition { get; private set; }
     public float ScrollDelta { get; private set; }
     public string TypedText { get; private set; } = "";
-    public IReadOnlyList<Touch> Touches => touches;
+    public ListView<Touch> Touches => new(touches);
     /// <summary>The screen has been touched at some time since the start (on-screen controls show from then on).</summary>
     public bool TouchSeen { get; private set; }
     /// <summary>The game pad of this frame (not connected when there is none).</summary>
@@ -57,9 +57,15 @@ public sealed class Input
     public void BeginFrame(IEnumerable<Key> keysHeld, Vector2 pointer, bool left, bool right, bool middle,
                            float scroll = 0, string typed = "", IEnumerable<Touch>? frameTouches = null)
     {
+        deviceKeys.Clear();
+        deviceKeys.AddRange(keysHeld);
+        Begin(pointer, left, right, middle, scroll, typed, frameTouches);
+    }
+
+    private void Begin(Vector2 pointer, bool left, bool right, bool middle, float scroll, string typed, IEnumerable<Touch>? frameTouches)
+    {
         (previous, held) = (held, previous);
         held.Clear();
-        deviceKeys = keysHeld.ToArray();
         foreach (var k in deviceKeys) held.Add(k);
         foreach (var k in injected) held.Add(k);
         Array.Copy(buttons, previousButtons, 3);
@@ -113,7 +119,7 @@ public sealed class Input
 
     /// <summary>Repeats the last device state (headless frames with no device).</summary>
     public void BeginFrameUnchanged() =>
-        BeginFrame(deviceKeys, PointerPosition, buttons[0], buttons[1], buttons[2]);
+        Begin(PointerPosition, buttons[0], buttons[1], buttons[2], 0f, "", null);
 
     /// <summary>Whether the pad's left stick or d-pad leans that way this frame: −1, 0 or 1 by axis.</summary>
     private float PadAxis(bool horizontal)
@@ -152,7 +158,7 @@ public sealed class Input
     public bool GetKey(Key key) => held.Contains(key);
     public bool GetKeyDown(Key key) => held.Contains(key) && !previous.Contains(key);
     public bool GetKeyUp(Key key) => !held.Contains(key) && previous.Contains(key);
-    public bool AnyKeyDown => held.Any(k => !previous.Contains(k)) || GetMouseButtonDown(0);
+    public bool AnyKeyDown => AnyNewKey() || GetMouseButtonDown(0);
 
     public bool GetMouseButton(int button) => buttons[button];
     public bool GetMouseButtonDown(int button) => buttons[button] && !previousButtons[button];

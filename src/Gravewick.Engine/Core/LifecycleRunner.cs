@@ -9,7 +9,7 @@ internal sealed class LifecycleRunner
     private const int UpdateKind = 0, FixedKind = 1, LateKind = 2, DrawKind = 3, ScreenDrawKind = 4;
 
     private readonly World world;
-    private readonly List<Component> pendingStarts = new();
+    private List<Component> pendingStarts = new(), startBatch = new();
     private long nextSequence;
 
     public readonly TickList Updates = new(UpdateKind);
@@ -38,16 +38,37 @@ internal sealed class LifecycleRunner
         if (c.Enabled) Activate(c); else Disable(c);
     }
 
+    // Callbacks may add or remove components and children: each walk goes over a snapshot (pooled arrays, no garbage).
     public void HierarchyActiveChanged(Entity root, bool nowActive)
     {
-        foreach (var c in root.Components.ToArray())
+        var components = Snapshot(root.Components, out int count);
+        for (int i = 0; i < count; i++)
         {
-            if (nowActive) Activate(c);
-            else Disable(c);
+            if (nowActive) Activate(components[i]);
+            else Disable(components[i]);
         }
+        Release(components, count);
         if (!nowActive) world.Routines.StopAllOn(root);
-        foreach (var child in root.Transform.Children.ToArray())
-            if (child.Entity.ActiveSelf) HierarchyActiveChanged(child.Entity, nowActive);
+        var children = Snapshot(root.Transform.Children, out count);
+        for (int i = 0; i < count; i++)
+            if (children[i].Entity.ActiveSelf) HierarchyActiveChanged(children[i].Entity, nowActive);
+        Release(children, count);
+    }
+
+    private static T[] Snapshot<T>(ListView<T> items, out int count)
+    {
+        count = items.Count;
+        if (count == 0) return [];
+        var copy = System.Buffers.ArrayPool<T>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) copy[i] = items[i];
+        return copy;
+    }
+
+    private static void Release<T>(T[] copy, int count)
+    {
+        if (count == 0) return;
+        Array.Clear(copy, 0, count);
+        System.Buffers.ArrayPool<T>.Shared.Return(copy);
     }
 
     private void Enable(Component c)
@@ -85,20 +106,24 @@ internal sealed class LifecycleRunner
     {
         while (pendingStarts.Count > 0)
         {
-            var batch = pendingStarts.ToArray();
-            pendingStarts.Clear();
-            Array.Sort(batch, static (a, b) =>
+            (pendingStarts, startBatch) = (startBatch, pendingStarts);
+            var batch = startBatch;
+            batch.Sort(static (a, b) =>
             {
                 int o = ExecutionOrder.Of(a.GetType()).CompareTo(ExecutionOrder.Of(b.GetType()));
                 return o != 0 ? o : a.sequence.CompareTo(b.sequence);
             });
-            foreach (var c in batch)
+            try
             {
-                c.startQueued = false;
-                if (c.started || !c.IsActiveAndEnabled) continue;
-                c.started = true;
-                if (c is IStart s) world.Guard(c, "Start", s.Start);
+                foreach (var c in batch)
+                {
+                    c.startQueued = false;
+                    if (c.started || !c.IsActiveAndEnabled) continue;
+                    c.started = true;
+                    if (c is IStart s) world.Guard(c, "Start", s.Start);
+                }
             }
+            finally { batch.Clear(); }
         }
     }
 

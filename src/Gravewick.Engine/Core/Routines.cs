@@ -103,7 +103,13 @@ public sealed class RoutineRunner
             if (r.Owner.Entity.IsDestroyed) { r.IsDone = true; return; }
             var top = r.Stack.Peek();
             bool moved = false;
-            world.Guard(r.Owner, "routine", () => moved = top.MoveNext());
+            // Guarded in place: a closure here would be allocated at every resume of every routine.
+            if (world.RethrowExceptions) moved = top.MoveNext();
+            else
+            {
+                try { moved = top.MoveNext(); }
+                catch (Exception ex) { world.Report(r.Owner, "routine", ex); }
+            }
             if (!moved)
             {
                 r.Stack.Pop();

@@ -142,6 +142,22 @@ public sealed class Transform
         Invalidate();
     }
 
+    /// <summary>Lets go of every child without callbacks (a recycled tree being put back together).</summary>
+    internal void DropChildrenSilently()
+    {
+        foreach (var c in children) c.parent = null;
+        children.Clear();
+    }
+
+    /// <summary>Hangs this transform under <paramref name="newParent"/> (last) without callbacks (a recycled tree being put back together).</summary>
+    internal void RelinkSilently(Transform? newParent)
+    {
+        parent?.children.Remove(this);
+        parent = newParent;
+        newParent?.children.Add(this);
+        Invalidate();
+    }
+
     private static float Div(float a, float b) => b == 0 ? a : a / b;
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? Entity.World?.RootIndex(Entity) ?? 0;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Gravewick.Engine;
@@ -18,9 +19,12 @@ public sealed class World
     private readonly List<Entity> roots = new();
     // Replaced, never mutated, when a system is added: a hook may create a system mid-loop.
     private EngineSystem[] systems = Array.Empty<EngineSystem>();
-    private readonly List<Entity> destroyQueue = new();
-    private readonly List<Component> componentDestroyQueue = new();
-    private readonly List<(Entity Entity, double Due)> delayedDestroys = new();
+    // Each destruction waits with the incarnation it was asked for, so it never reaches a recycled instance's next life.
+    private List<(Entity Entity, int Incarnation)> destroyQueue = new(), destroyBatch = new();
+    private List<(Component Component, int Incarnation)> componentDestroyQueue = new(), componentDestroyBatch = new();
+    private readonly List<(Entity Entity, double Due, int Incarnation)> delayedDestroys = new();
+    private readonly List<RecycledInstance> retiredInstances = new();
+    private readonly InstancePools pools = new();
 
     public World(Project project, int seed = 0)
     {
@@ -85,8 +89,8 @@ public sealed class World
     /// </summary>
     public Entity Instantiate(Entity template, Vector3? position = null, float? rotation = null, Entity? parent = null)
     {
-        var copy = TemplateCloner.Clone(template);
-        copy.Name = template.Name + "(Clone)";
+        var copy = pools.Instantiate(template);
+        copy.Name = CloneName(template.Name, copy.Name);
         var t = copy.Transform;
         if (parent is not null)
         {
@@ -103,6 +107,12 @@ public sealed class World
         }
         return copy;
     }
+
+    // A recycled instance keeps the name it had, so handing it out again makes no string.
+    private static string CloneName(string template, string previous) =>
+        previous.Length == template.Length + 7 && previous.StartsWith(template, StringComparison.Ordinal) && previous.EndsWith("(Clone)", StringComparison.Ordinal)
+            ? previous
+            : template + "(Clone)";
 
     public T GetSystem<T>() where T : EngineSystem, new()
     {
@@ -197,12 +207,12 @@ public sealed class World
     public void Destroy(Entity entity, float delay = 0f)
     {
         if (entity.IsDestroyed || entity.DestroyPending) return;
-        if (delay > 0f) { delayedDestroys.Add((entity, Time.TimeExact + delay)); return; }
+        if (delay > 0f) { delayedDestroys.Add((entity, Time.TimeExact + delay, entity.Incarnation)); return; }
         entity.DestroyPending = true;
-        destroyQueue.Add(entity);
+        destroyQueue.Add((entity, entity.Incarnation));
     }
 
-    public void Destroy(Component component) => componentDestroyQueue.Add(component);
+    public void Destroy(Component component) => componentDestroyQueue.Add((component, component.Entity?.Incarnation ?? 0));
 
     /// <summary>Destroys at once, with every OnDisable and OnDestroy callback, before returning.</summary>
     public void DestroyImmediate(Entity entity)
@@ -211,6 +221,13 @@ public sealed class World
         Retire(entity);
         if (entity.Parent is not null) entity.Transform.DetachSilently();
         else roots.Remove(entity);
+        // Whole retired trees only: a callback's own destruction may come back here first.
+        while (retiredInstances.Count > 0)
+        {
+            var instance = retiredInstances[^1];
+            retiredInstances.RemoveAt(retiredInstances.Count - 1);
+            pools.Return(instance);
+        }
     }
 
     public void DestroyImmediate(Component component)
@@ -225,7 +242,18 @@ public sealed class World
     {
         e.IsDestroyed = true;
         foreach (var c in e.Components) Lifecycle.Retire(c);
-        foreach (var child in e.Transform.Children.ToArray()) Retire(child.Entity);
+        var children = e.Transform.Children;
+        if (children.Count > 0)
+        {
+            // Callbacks may move children; the walk goes over those there now.
+            var snapshot = ArrayPool<Transform>.Shared.Rent(children.Count);
+            int n = children.Count;
+            for (int i = 0; i < n; i++) snapshot[i] = children[i];
+            for (int i = 0; i < n; i++) Retire(snapshot[i].Entity);
+            Array.Clear(snapshot, 0, n);
+            ArrayPool<Transform>.Shared.Return(snapshot);
+        }
+        if (e.Instance is { } instance && instance.Root == e) retiredInstances.Add(instance);
     }
 
     internal void AddRoot(Entity e) { if (!roots.Contains(e)) roots.Add(e); }
@@ -243,6 +271,7 @@ public sealed class World
         foreach (var r in roots.ToArray())
             if (!r.SurvivesSceneLoad) DestroyImmediate(r);
         delayedDestroys.RemoveAll(static d => d.Entity.IsDestroyed);
+        pools.Clear();
     }
 
     // ---- the frame ----
@@ -294,19 +323,21 @@ public sealed class World
         double now = Time.TimeExact;
         for (int i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            var (e, due) = delayedDestroys[i];
-            if (e.IsDestroyed) { delayedDestroys.RemoveAt(i); continue; }
+            var (e, due, incarnation) = delayedDestroys[i];
+            if (e.IsDestroyed || e.Incarnation != incarnation) { delayedDestroys.RemoveAt(i); continue; }
             if (due <= now) { delayedDestroys.RemoveAt(i); Destroy(e); }
         }
         // Callbacks may destroy more; keep going until the queues are empty.
         while (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0)
         {
-            var comps = componentDestroyQueue.ToArray();
-            componentDestroyQueue.Clear();
-            foreach (var c in comps) DestroyImmediate(c);
-            var ents = destroyQueue.ToArray();
-            destroyQueue.Clear();
-            foreach (var e in ents) DestroyImmediate(e);
+            (componentDestroyQueue, componentDestroyBatch) = (componentDestroyBatch, componentDestroyQueue);
+            foreach (var (c, incarnation) in componentDestroyBatch)
+                if ((c.Entity?.Incarnation ?? 0) == incarnation) DestroyImmediate(c);
+            componentDestroyBatch.Clear();
+            (destroyQueue, destroyBatch) = (destroyBatch, destroyQueue);
+            foreach (var (e, incarnation) in destroyBatch)
+                if (e.Incarnation == incarnation) DestroyImmediate(e);
+            destroyBatch.Clear();
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gravewick.Engine.Rendering;
 
 namespace Gravewick.Engine.Particles;
@@ -9,8 +10,10 @@ public enum ParticleStopBehavior : byte { StopEmitting, StopEmittingAndClear }
 /// Emits, moves, collides and draws particles. Configuration lives in the modules (copied with
 /// each instance of a template, so changing one copy's collision mask leaves the others alone).
 /// Simulated in the frame's animation step, after the animators, so emitters follow animated limbs.
+/// The particle buffer and the step's reports are lent by the world's <see cref="ParticleSystems"/>
+/// and given back once the system is empty, so short-lived effects allocate nothing once warm.
 /// </summary>
-public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
+public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IOnDestroy, IDrawable
 {
     public MainModule Main = new();
     public EmissionModule Emission = new();
@@ -29,10 +32,8 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
     private float emitDebt;
     private int[] burstCyclesDone = [];
 
-    // Reports of the last step, kept until the next.
-    private readonly List<ParticleCollisionEvent> collisionEvents = new();
-    private readonly List<Entity> collidedEntities = new();
-    private readonly List<Particle> entered = new(), exited = new(), inside = new();
+    // Reports of the last step, kept until the next; none while the step reported nothing.
+    private ParticleReports? reports;
 
     private Sprite? sprite;
     private string? spriteFor;
@@ -51,6 +52,14 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
     }
 
     void IOnDisable.OnDisable() => World.TryGetSystem<ParticleSystems>()?.Unregister(this);
+
+    void IOnDestroy.OnDestroy()
+    {
+        if (World.TryGetSystem<ParticleSystems>() is not { } all) return;
+        DropReports(all.Buffers);
+        count = 0;
+        ReleaseBuffer(all.Buffers);
+    }
 
     public void Play()
     {
@@ -82,35 +91,59 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
     public int GetCollisionEvents(Entity other, List<ParticleCollisionEvent> into)
     {
         into.Clear();
-        foreach (var e in collisionEvents)
+        foreach (var e in CollisionEvents)
             if (e.ColliderEntity == other) into.Add(e);
         return into.Count;
     }
+
+    /// <summary>Every collision report of the last step, without copying them.</summary>
+    public ReadOnlySpan<ParticleCollisionEvent> CollisionEvents => OwnReports is { } r ? CollectionsMarshal.AsSpan(r.Collisions) : default;
 
     /// <summary>The particles of the last step's trigger reports of that kind, written into <paramref name="into"/>; returns how many.</summary>
     public int GetTriggerParticles(ParticleTriggerEventType type, List<Particle> into)
     {
         into.Clear();
-        into.AddRange(type switch { ParticleTriggerEventType.Enter => entered, ParticleTriggerEventType.Exit => exited, _ => inside });
+        foreach (var p in TriggerParticles(type)) into.Add(p);
         return into.Count;
     }
 
+    /// <summary>The particles of the last step's trigger reports of that kind, without copying them.</summary>
+    public ReadOnlySpan<Particle> TriggerParticles(ParticleTriggerEventType type) => OwnReports is not { } r ? default
+        : CollectionsMarshal.AsSpan(type switch { ParticleTriggerEventType.Enter => r.Entered, ParticleTriggerEventType.Exit => r.Exited, _ => r.Inside });
+
+    // A copy of this component made from a live one shares its reports until its own first step: they are not the copy's.
+    private ParticleReports? OwnReports => reports is { } r && r.Owner == this ? r : null;
+
     // ---- the step ----
 
-    internal void Step(float dt, Vector2 gravity, IParticleCollisionWorld? collisionWorld, Rng random)
+    internal void Step(float dt, Vector2 gravity, IParticleCollisionWorld? collisionWorld, Rng random, ParticleBuffers buffers)
     {
-        collisionEvents.Clear();
-        collidedEntities.Clear();
-        entered.Clear(); exited.Clear(); inside.Clear();
+        DropReports(buffers);
         if (dt <= 0f) return;
         if (emitting) EmitOver(dt, random);
         if (count > 0)
         {
+            var r = reports = buffers.RentReports(this);
             var motion = new ParticleMotion(this, gravity, collisionWorld);
-            count = motion.Run(particles, count, dt, collisionEvents, entered, exited, inside);
+            count = motion.Run(particles, count, dt, r.Collisions, r.Entered, r.Exited, r.Inside);
         }
         Report();
+        if (reports is { IsEmpty: true }) DropReports(buffers);
+        if (!emitting && count == 0) ReleaseBuffer(buffers);
         if (!emitting && count == 0 && stopActionDue) RunStopAction();
+    }
+
+    private void DropReports(ParticleBuffers buffers)
+    {
+        if (OwnReports is { } r) buffers.ReturnReports(r);
+        reports = null;
+    }
+
+    private void ReleaseBuffer(ParticleBuffers buffers)
+    {
+        if (count > 0 || particles.Length == 0) return;
+        buffers.Return(particles);
+        particles = [];
     }
 
     private void EmitOver(float dt, Rng random)
@@ -165,9 +198,11 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
     {
         if (count == particles.Length)
         {
-            int size = Math.Min(Math.Max(16, particles.Length * 2), Math.Max(1, Main.MaxParticles));
-            if (size <= count) return;
-            Array.Resize(ref particles, size);
+            var buffers = World.GetSystem<ParticleSystems>().Buffers;
+            var bigger = buffers.Rent(particles.Length * 2, Math.Max(1, Main.MaxParticles));
+            particles.AsSpan(0, count).CopyTo(bigger);
+            if (particles.Length > 0) buffers.Return(particles);
+            particles = bigger;
         }
         Shape.Sample(random, out var position, out var direction);
         float speed = Main.StartSpeed.Pick(random);
@@ -193,14 +228,15 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IDrawable
 
     private void Report()
     {
-        if (collisionEvents.Count > 0 && Collision.SendCollisionMessages)
+        if (OwnReports is not { } r) return;
+        if (r.Collisions.Count > 0 && Collision.SendCollisionMessages)
         {
-            foreach (var e in collisionEvents)
-                if (e.ColliderEntity is { } other && !collidedEntities.Contains(other)) collidedEntities.Add(other);
-            for (int i = 0; i < collidedEntities.Count; i++)
-                Tell<IParticleCollisionHandler, Entity>(collidedEntities[i], static (h, other) => h.OnParticleCollision(other));
+            foreach (var e in r.Collisions)
+                if (e.ColliderEntity is { } other && !r.Collided.Contains(other)) r.Collided.Add(other);
+            for (int i = 0; i < r.Collided.Count; i++)
+                Tell<IParticleCollisionHandler, Entity>(r.Collided[i], static (h, other) => h.OnParticleCollision(other));
         }
-        if (entered.Count + exited.Count + inside.Count > 0)
+        if (r.Entered.Count + r.Exited.Count + r.Inside.Count > 0)
             Tell<IParticleTriggerHandler, int>(0, static (h, _) => h.OnParticleTrigger());
     }
 

@@ -26,6 +26,9 @@ public sealed class ParticleSystems : EngineSystem
 
     private IParticleCollisionWorld? collisionWorld;
 
+    /// <summary>Particle buffers and reports systems lend and give back.</summary>
+    internal ParticleBuffers Buffers { get; } = new();
+
     /// <summary>Particles draw from their own stream so effects never shift the game's random sequence.</summary>
     public Rng Random { get; } = new(0x5EED);
 
@@ -56,7 +59,7 @@ public sealed class ParticleSystems : EngineSystem
             var s = systems[i];
             if (s is null || !s.IsActiveAndEnabled) continue;
             float step = (s.Main.UseUnscaledTime ? unscaled : dt) * s.Main.SimulationSpeed;
-            Animation.Guarded.Run(World, s, "Simulate", (s, step, all: this), static x => x.s.Step(x.step, x.all.Gravity, x.all.CollisionWorld, x.all.Random));
+            Animation.Guarded.Run(World, s, "Simulate", (s, step, all: this), static x => x.s.Step(x.step, x.all.Gravity, x.all.CollisionWorld, x.all.Random, x.all.Buffers));
         }
         if (hasGaps) { systems.RemoveAll(static s => s is null); hasGaps = false; }
     }

@@ -18,6 +18,8 @@ internal sealed class HitList
     public readonly List<(InputField Field, int Index)> Fields = new();
     public readonly List<ModalSpan> Modals = new();
     public readonly List<Control> Controls = new();
+    // The modals the walk is inside, kept between builds so a frame's layout allocates nothing.
+    private readonly Stack<(Modal Modal, int Start)> open = new();
 
     public void Clear()
     {
@@ -32,6 +34,7 @@ internal sealed class HitList
         Clear();
         foreach (var canvas in canvasesInDrawOrder)
         {
+            open.Clear();
             var visitor = new Builder(this);
             UiTreeWalker.Walk(canvas, ref visitor);
         }
@@ -62,10 +65,8 @@ internal sealed class HitList
         return modal?.Modal.Entity;
     }
 
-    private struct Builder(HitList list) : IUiVisitor
+    private readonly struct Builder(HitList list) : IUiVisitor
     {
-        private readonly Stack<(Modal Modal, int Start)> open = new();
-
         public void Visit(Entity entity, RectTransform rect, UiRect clip)
         {
             foreach (var c in entity.Components)
@@ -77,11 +78,11 @@ internal sealed class HitList
             }
         }
 
-        public void EnterModal(Modal modal) => open.Push((modal, list.Targets.Count));
+        public void EnterModal(Modal modal) => list.open.Push((modal, list.Targets.Count));
 
         public void ExitModal(Modal modal)
         {
-            var (m, start) = open.Pop();
+            var (m, start) = list.open.Pop();
             list.Modals.Add(new ModalSpan(m, start, list.Targets.Count));
         }
     }

@@ -20,9 +20,14 @@ public abstract class LayoutGroup : Component
 
     protected Vector2 AlignmentFraction => new((int)ChildAlignment % 3 * 0.5f, (int)ChildAlignment / 3 * 0.5f);
 
+    // Refilled at each call: a layout runs every frame and must not allocate. Only this group's own
+    // layout and preferred size read it, and neither runs inside the other.
+    private readonly List<RectTransform> laidOut = new();
+
     internal List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
+        var list = laidOut;
+        list.Clear();
         foreach (var child in Transform.Children)
             if (child.Entity.ActiveSelf && child.Entity.GetComponent<RectTransform>() is { } rt && !LayoutSizes.Ignored(rt))
                 list.Add(rt);

@@ -14,6 +14,10 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool ControlChildWidth, ControlChildHeight;
     public bool ChildForceExpandWidth, ChildForceExpandHeight;
 
+    // Scratch per child, grown by need: the layout runs every frame.
+    private Vector2[] sizes = [];
+    private float[] flex = [];
+
     /// <summary>0 lays children out along x, 1 along y.</summary>
     protected abstract int MainAxis { get; }
 
@@ -29,8 +33,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool expandMain = main == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         bool expandCross = main == 0 ? ChildForceExpandHeight : ChildForceExpandWidth;
 
-        var sizes = new Vector2[n];
-        var flex = new float[n];
+        if (sizes.Length < n) (sizes, flex) = (new Vector2[n], new float[n]);
         float total = Spacing * (n - 1), flexTotal = 0;
         for (int i = 0; i < n; i++)
         {
@@ -40,7 +43,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
             float c = controlCross ? (expandCross ? innerCross : pref[cross]) : own[cross];
             sizes[i] = main == 0 ? new(m, c) : new(c, m);
             total += m;
-            if (controlMain) flex[i] = MathF.Max(LayoutSizes.Flexible(children[i], main), expandMain ? 1 : 0);
+            flex[i] = controlMain ? MathF.Max(LayoutSizes.Flexible(children[i], main), expandMain ? 1 : 0) : 0;
             flexTotal += flex[i];
         }
 

@@ -88,7 +88,7 @@ public sealed partial class UiSystem
     // A new dialog takes the focus to its default; a closed one gives it back to what had it before.
     private void FollowModals(HitList.ModalSpan? top)
     {
-        while (focusModals.Count > 0 && !hits.Modals.Exists(m => m.Modal == focusModals[^1].Modal))
+        while (focusModals.Count > 0 && !StillOpen(focusModals[^1].Modal))
         {
             var before = focusModals[^1].Before;
             focusModals.RemoveAt(focusModals.Count - 1);
@@ -98,6 +98,13 @@ public sealed partial class UiSystem
         bool alreadyInside = focusedControl is not null && InModal(focusedControl, m);
         focusModals.Add((m.Modal, alreadyInside ? null : focusedControl));
         if (!alreadyInside) focusedControl = null;
+    }
+
+    private bool StillOpen(Modal modal)
+    {
+        foreach (var m in hits.Modals)
+            if (m.Modal == modal) return true;
+        return false;
     }
 
     private void CollectCandidates(HitList.ModalSpan? modal)
@@ -127,10 +134,14 @@ public sealed partial class UiSystem
     private Selectable? DefaultFocus(HitList.ModalSpan? modal)
     {
         if (modal is { } m)
-            foreach (var wanted in new[] { m.Modal.DefaultFocus, m.Modal.ConfirmButton })
-                if (wanted is not null && candidates.Contains(wanted)) return wanted;
+        {
+            if (m.Modal.DefaultFocus is { } wanted && candidates.Contains(wanted)) return wanted;
+            if (m.Modal.ConfirmButton is { } confirm && candidates.Contains(confirm)) return confirm;
+        }
         // A button before a text field: the pad cannot type.
-        return candidates.FirstOrDefault(c => c is not InputField) ?? candidates.FirstOrDefault();
+        foreach (var c in candidates)
+            if (c is not InputField) return c;
+        return candidates.Count > 0 ? candidates[0] : null;
     }
 
     /// <summary>The nearest control that way, weighing distance across the way twice as much as along it.</summary>

@@ -157,12 +157,12 @@ public sealed partial class UiSystem : EngineSystem
             {
                 var data = Track(PointerEventData.MouseId).Data;
                 data.Scroll = input.ScrollDelta;
-                Call(scroll, () => scroll.OnScroll(data));
+                Call(scroll, data, static (h, d) => h.OnScroll(d));
                 data.Scroll = 0;
             }
         }
 
-        touchesOnUi.RemoveWhere(id => !pointers.ContainsKey(id));
+        if (touchesOnUi.Count > 0) touchesOnUi.RemoveWhere(untracked ??= id => !pointers.ContainsKey(id));
         foreach (var t in input.Touches)
         {
             bool onUi = Route(t.Id, t.Position, hits.Raycast(t.Position), t.Began, !t.Ended, t.Ended);
@@ -170,6 +170,8 @@ public sealed partial class UiSystem : EngineSystem
             if (t.Ended) pointers.Remove(t.Id);
         }
     }
+
+    private Predicate<int>? untracked;
 
     private PointerTrack Track(int id)
     {
@@ -200,7 +202,7 @@ public sealed partial class UiSystem : EngineSystem
                 track.Up = (press ?? (object?)track.Click) as IPointerUpHandler;
                 track.DragAtOnce = track.Drag is not null && ReferenceEquals(track.Drag, press);
                 Focus(Nearest<InputField>(hit) is { CanAct: true } field ? field : null);
-                if (press is not null) Call(press, () => press.OnPointerDown(data));
+                if (press is not null) Call(press, data, static (h, d) => h.OnPointerDown(d));
                 if (track.DragAtOnce) BeginDrag(track);
             }
             else if (id == PointerEventData.MouseId) Focus(null);
@@ -210,12 +212,12 @@ public sealed partial class UiSystem : EngineSystem
             consumed = true;
             if (data.Dragging)
             {
-                if (data.Delta != Vector2.Zero && track.Drag is { } drag) Call(drag, () => drag.OnDrag(data));
+                if (data.Delta != Vector2.Zero && track.Drag is { } drag) Call(drag, data, static (h, d) => h.OnDrag(d));
             }
             else if (track.Drag is not null && Vector2.Distance(position, data.PressPosition) > DragThreshold)
             {
                 // The scroll view takes over: the press below it is cancelled, so no click follows.
-                if (track.Up is { } cancelled && !ReferenceEquals(cancelled, track.Drag)) Call(cancelled, () => cancelled.OnPointerUp(data));
+                if (track.Up is { } cancelled && !ReferenceEquals(cancelled, track.Drag)) Call(cancelled, data, static (h, d) => h.OnPointerUp(d));
                 track.Up = null;
                 track.Click = null;
                 BeginDrag(track);
@@ -225,10 +227,10 @@ public sealed partial class UiSystem : EngineSystem
         if (up && track.PressOnUi)
         {
             consumed = true;
-            if (track.Up is { } release) Call(release, () => release.OnPointerUp(data));
+            if (track.Up is { } release) Call(release, data, static (h, d) => h.OnPointerUp(d));
             if (!data.Dragging && track.Click is { } click && hit is not null && ReferenceEquals(Nearest<IPointerClickHandler>(hit), click))
-                Call(click, () => click.OnPointerClick(data));
-            if (data.Dragging && track.Drag is { } drag) Call(drag, () => drag.OnEndDrag(data));
+                Call(click, data, static (h, d) => h.OnPointerClick(d));
+            if (data.Dragging && track.Drag is { } drag) Call(drag, data, static (h, d) => h.OnEndDrag(d));
             track.Reset();
         }
         return consumed;
@@ -239,8 +241,8 @@ public sealed partial class UiSystem : EngineSystem
         var data = track.Data;
         data.Dragging = true;
         if (track.Drag is not { } drag) return;
-        Call(drag, () => drag.OnBeginDrag(data));
-        Call(drag, () => drag.OnDrag(data));
+        Call(drag, data, static (h, d) => h.OnBeginDrag(d));
+        Call(drag, data, static (h, d) => h.OnDrag(d));
     }
 
     private void UpdateHover(Entity? hit)
@@ -274,6 +276,14 @@ public sealed partial class UiSystem : EngineSystem
         UiGuard.Run(component, action);
     }
 
+    // Handlers with their arguments through static lambdas: routing a frame's pointer and keys allocates nothing.
+    private static void Call<T, TArg>(T handler, TArg arg, Action<T, TArg> act) where T : class
+    {
+        var component = handler as Component;
+        if (component?.Entity is { IsDestroyed: true }) return;
+        UiGuard.Run(component, (handler, arg, act), static s => s.act(s.handler, s.arg));
+    }
+
     // ---- keyboard ----
 
     private void RouteKeyboard()
@@ -286,7 +296,7 @@ public sealed partial class UiSystem : EngineSystem
         if (Focused is { } field)
         {
             KeyboardConsumed = true;
-            Call(field, () => field.ProcessKeyboard(input, World.Time.UnscaledTimeExact));
+            Call(field, (input, World.Time.UnscaledTimeExact), static (f, s) => f.ProcessKeyboard(s.input, s.UnscaledTimeExact));
         }
 
         RouteNavigation();

@@ -16,7 +16,6 @@ public sealed class Blood : Component, IOnEnable, IParticleCollisionHandler
     /// <summary>Frames per second below which no stain is made.</summary>
     public const float MinFramerate = 30f;
 
-    private readonly List<ParticleCollisionEvent> collisionEvents = new();
     private ParticleSystem? ps;
     /// <summary>The stain template; the pool keys on its entity.</summary>
     public RandomBlood? randomBlood;
@@ -26,11 +25,11 @@ public sealed class Blood : Component, IOnEnable, IParticleCollisionHandler
     public void OnParticleCollision(Entity other)
     {
         if (CampaignGame.framerate < MinFramerate || ps is null || randomBlood is null) return;
-        int n = ps.GetCollisionEvents(other, collisionEvents);
         var random = World.Random;
-        for (int i = 0; i < n; i++)
+        foreach (var e in ps.CollisionEvents)
         {
-            var at = collisionEvents[i].Intersection;
+            if (e.ColliderEntity != other) continue;
+            var at = e.Intersection;
             SwapPool.Add(randomBlood.Entity, new Vector3(at.X, at.Y + random.Range(-0.5f, -0.3f), 0f));
         }
     }

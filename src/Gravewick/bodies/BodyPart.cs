@@ -130,11 +130,24 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     {
         if (onHitEffect is null) return;
         var effect = World.Instantiate(onHitEffect, new Vector3(pos, 0f), 0f);
-        int lane = LaneGroundLayer;
-        if (lane >= 0)
-            foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                if (ps.Entity.Name == "BulletHitBodyBlooding") ps.Collision.CollidesWith = 1 << lane;
+        KeepToLane(effect, LaneGroundLayer, "BulletHitBodyBlooding");
         UpdateBloodSpriteRenderer();
+    }
+
+    [ThreadStatic] private static List<ParticleSystem>? effectSystems;
+
+    /// <summary>
+    /// Narrows the collisions of an effect's particle systems (those named <paramref name="named"/>,
+    /// or all) to one lane's ground layer, so its drops land there; nothing off the lanes (−1).
+    /// </summary>
+    public static void KeepToLane(Entity effect, int lane, string? named = null)
+    {
+        if (lane < 0) return;
+        var systems = effectSystems ??= new List<ParticleSystem>();
+        effect.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var ps in systems)
+            if (named is null || ps.Entity.Name == named) ps.Collision.CollidesWith = 1 << lane;
+        systems.Clear();
     }
 
     /// <summary>Shows the overlay stage for the damage share; the bloodiest stage, once reached, stays.</summary>
@@ -152,11 +165,7 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     {
         if (body?.bodyExplosionPs is { } template)
         {
-            var burst = World.Instantiate(template, new Vector3(pos, 0f), 0f);
-            int lane = LaneGroundLayer;
-            if (lane >= 0)
-                foreach (var ps in burst.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                    ps.Collision.CollidesWith = 1 << lane;
+            KeepToLane(World.Instantiate(template, new Vector3(pos, 0f), 0f), LaneGroundLayer);
         }
         Destroy(Entity, 0.01f);
         if (IsNamed(Calf)) body?.zombie?.CannotStandUp();

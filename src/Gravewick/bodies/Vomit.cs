@@ -17,7 +17,6 @@ public sealed class Vomit : Component, IOnEnable, IParticleTriggerHandler
     private ParticleSystem? ps;
     /// <summary>Set by the zombie on start; without it the stream does no harm.</summary>
     public Body? body;
-    private readonly List<Particle> enter = new();
 
     public void OnEnable() => ps = Entity.GetComponent<ParticleSystem>();
 
@@ -26,9 +25,8 @@ public sealed class Vomit : Component, IOnEnable, IParticleTriggerHandler
         if (body is null || ps is null) return;
         var player = body.zombie?.player;
         if (player is null) return;
-        int n = ps.GetTriggerParticles(ParticleTriggerEventType.Enter, enter);
         var random = World.Random;
-        for (int i = 0; i < n; i++)
+        foreach (var _ in ps.TriggerParticles(ParticleTriggerEventType.Enter))
         {
             if (MathF.Abs(body.Transform.Position.Y - player.Transform.Position.Y) > SameLane) continue;
             float resistance = player.body?.vomitResistance ?? 0f;

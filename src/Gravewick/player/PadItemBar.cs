@@ -19,17 +19,34 @@ public sealed class PadItemBar : Component, IUpdate
         if (player is null || CampaignGame.Instance is not { } game || KeyboardHandler.BattleInputHeld(game)) return;
         if (game.itemListView?.Transform is not { } bar) return;
         var input = World.Input;
-        var ui = World.GetSystem<UiSystem>();
-        var slots = bar.Children.Select(t => t.Entity).Where(e => e.ActiveSelf).ToList();
-        if (slots.Count == 0) { chosen = -1; return; }
         int step = input.GetPadButtonDown(PadButton.DPadRight) ? 1 : input.GetPadButtonDown(PadButton.DPadLeft) ? -1 : 0;
+        bool use = step == 0 && input.GetPadButtonDown(PadButton.A);
+        int count = ShownSlots(bar);
+        if (count == 0) { chosen = -1; return; }
+        if (step == 0 && !use) return;
+        var ui = World.GetSystem<UiSystem>();
         if (step != 0)
         {
-            chosen = chosen < 0 ? (step > 0 ? 0 : slots.Count - 1) : (chosen + step + slots.Count) % slots.Count;
-            ui.FocusControl(slots[chosen].GetComponent<Selectable>());
+            chosen = chosen < 0 ? (step > 0 ? 0 : count - 1) : (chosen + step + count) % count;
+            ui.FocusControl(Slot(bar, chosen).GetComponent<Selectable>());
             BattleReport.Count("padItemChosen");
         }
-        else if (input.GetPadButtonDown(PadButton.A) && chosen >= 0 && chosen < slots.Count && !ui.KeyboardConsumed)
-            player.ThrownItem(slots[chosen]);
+        else if (chosen >= 0 && chosen < count && !ui.KeyboardConsumed)
+            player.ThrownItem(Slot(bar, chosen));
+    }
+
+    // Walked in place rather than collected: the bar is read every frame.
+    private static int ShownSlots(Transform bar)
+    {
+        int n = 0;
+        foreach (var t in bar.Children) if (t.Entity.ActiveSelf) n++;
+        return n;
+    }
+
+    private static Entity Slot(Transform bar, int index)
+    {
+        foreach (var t in bar.Children)
+            if (t.Entity.ActiveSelf && index-- == 0) return t.Entity;
+        throw new ArgumentOutOfRangeException(nameof(index));
     }
 }

@@ -168,7 +168,7 @@ public sealed partial class PlayerAutopilot : Component, IUpdate
     /// zombie in the player's face, or a dog at his shins, are still in front of it. One closer
     /// still cannot be hit and aiming at it would hold fire from the rest: the kicks deal with it.
     /// </summary>
-    public static (Zombie Zombie, Vector2 Aim)? Nearest(IEnumerable<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
+    public static (Zombie Zombie, Vector2 Aim)? Nearest(List<Zombie> zombies, Vector2 from, float reach, Vector2 pivot, Vector2 muzzleOffset)
     {
         (Zombie, Vector2)? best = null;
         float bestDistance = reach;

@@ -54,11 +54,16 @@ public sealed class PlayerBody : Component, IAwake, ILateUpdate
     /// <summary>Keeps the arm bones' angles within one turn, so IK and the elbow checks never see them wound up.</summary>
     public void LateUpdate()
     {
-        foreach (var bone in new[] { leftArm, rightArm, leftForearm, rightForearm })
-        {
-            if (bone is null || bone.IsDestroyed) continue;
-            bone.Transform.LocalRotation = ArmJointFix.Signed(bone.Transform.LocalRotation);
-        }
+        KeepWithinTurn(leftArm);
+        KeepWithinTurn(rightArm);
+        KeepWithinTurn(leftForearm);
+        KeepWithinTurn(rightForearm);
+    }
+
+    private static void KeepWithinTurn(Entity? bone)
+    {
+        if (bone is null || bone.IsDestroyed) return;
+        bone.Transform.LocalRotation = ArmJointFix.Signed(bone.Transform.LocalRotation);
     }
 
     /// <summary>Arms back to a known pose before the hands reach for a new weapon.</summary>

@@ -10,18 +10,20 @@ public sealed class PlayerHud : Component, IUpdate
 {
     public Image? healthFill, armorFill;
     public Text? healthLabel, armorLabel, ammoLabel;
+    private CachedText<float> healthFigure, armorFigure;
+    private CachedText<(int Ammo, int Capacity)> rounds;
 
     public void Update()
     {
         var player = Player.Instance;
         float health = ShownHealth(DO.Campaign.playerHealth, player);
         if (healthFill is not null) healthFill.FillAmount = Math.Clamp(health / Config.playerMaxHealth, 0f, 1f);
-        Set(healthLabel, Smartwatch.Whole(health));
+        Set(healthLabel, healthFigure.Of(health, static h => Smartwatch.Whole(h)));
 
         var rig = player?.body;
         float fullArmor = rig?.baseArmor ?? 0f;
         if (armorFill is not null) armorFill.FillAmount = fullArmor > 0f ? Math.Clamp(rig!.armor / fullArmor, 0f, 1f) : 0f;
-        Set(armorLabel, fullArmor > 0f ? Smartwatch.Whole(rig!.armor) : Smartwatch.None);
+        Set(armorLabel, fullArmor > 0f ? armorFigure.Of(rig!.armor, static a => Smartwatch.Whole(a)) : Smartwatch.None);
         Set(ammoLabel, AmmoText(player));
     }
 
@@ -32,10 +34,11 @@ public sealed class PlayerHud : Component, IUpdate
     public static float ShownHealth(float recorded, Player? player) => player is { isDead: true } ? 0f : Math.Max(recorded, 0f);
 
     /// <summary>Rounds left and per magazine, or what is in the hands instead.</summary>
-    public static string AmmoText(Player? player)
+    private string AmmoText(Player? player)
     {
         if (player?.HeldFirearm is { } gun)
-            return gun.onReload ? Loc.T("hud.reloading") : TextFormat.Number(gun.ammo) + " / " + TextFormat.Number(gun.capacity);
+            return gun.onReload ? Loc.T("hud.reloading")
+                : rounds.Of((gun.ammo, gun.capacity), static r => TextFormat.Number(r.Ammo) + " / " + TextFormat.Number(r.Capacity));
         return player?.meleeWeapon is not null ? Loc.T("hud.melee") : Smartwatch.None;
     }
 

@@ -8,13 +8,16 @@ namespace Gravewick.Players;
 public sealed class Smartwatch : Component, IFixedUpdate
 {
     public Text? healthText, armorText, capacityText;
+    private CachedText<float> health;
+    private CachedText<(float Armor, float Full)> armor;
+    private CachedText<(int Ammo, int Capacity)> rounds;
 
     public void FixedUpdate()
     {
         var player = Player.Instance;
-        Set(healthText, HealthText(PlayerHud.ShownHealth(DO.Campaign.playerHealth, player)));
-        Set(armorText, player?.body is { } rig ? ArmorText(rig.armor, rig.baseArmor) : None);
-        Set(capacityText, player?.HeldFirearm is { } gun ? CapacityText(gun.ammo, gun.capacity) : None);
+        Set(healthText, health.Of(PlayerHud.ShownHealth(DO.Campaign.playerHealth, player), static h => HealthText(h)));
+        Set(armorText, player?.body is { } rig ? armor.Of((rig.armor, rig.baseArmor), static a => ArmorText(a.Armor, a.Full)) : None);
+        Set(capacityText, player?.HeldFirearm is { } gun ? rounds.Of((gun.ammo, gun.capacity), static r => CapacityText(r.Ammo, r.Capacity)) : None);
     }
 
     public const string None = "--";

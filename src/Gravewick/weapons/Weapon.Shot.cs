@@ -72,29 +72,37 @@ public sealed partial class Weapon
         var origin = muzzle.Transform.Position2;
         var tracer = muzzle.IsFlash && bulletLine is not null ? Tracer(origin, direction, length) : null;
         // The hits change the world (limbs break, bodies die); the walk works on this shot's own copy of the hits.
-        if (WalkLimbs(origin, direction, length, (part, point) => part.OnHit(this, direction, point)) is { } stop)
+        if (WalkLimbs(origin, direction, length, static (gun, part, point, along) => part.OnHit(gun, along, point)) is { } stop)
             tracer?.SetPosition(1, stop);
     }
 
     /// <summary>
-    /// Hands <paramref name="onLimb"/> every live limb a ray passes, nearest first, until their
-    /// resistances have used up the penetration budget. Returns where the ray stopped, or null when
-    /// it kept its whole length.
+    /// Hands <paramref name="onLimb"/> (this gun, the limb, the point, the ray's direction) every
+    /// live limb a ray passes, nearest first, until their resistances have used up the penetration
+    /// budget. Returns where the ray stopped, or null when it kept its whole length.
     /// </summary>
-    private Vector2? WalkLimbs(Vector2 origin, Vector2 direction, float length, Action<BodyPart, Vector2> onLimb)
+    private Vector2? WalkLimbs(Vector2 origin, Vector2 direction, float length, Action<Weapon, BodyPart, Vector2, Vector2> onLimb)
     {
         PhysicsSystem.Of(World).Raycast(origin, direction, length, Ground.shootableLayerMask, hits);
-        float budget = penetration;
-        foreach (var hit in hits.ToArray())
+        int n = hits.Count;
+        var walk = System.Buffers.ArrayPool<RaycastHit>.Shared.Rent(n);
+        hits.CopyTo(walk);
+        try
         {
-            if (hit.Collider is not { } collider || collider.Entity.IsDestroyed || !collider.Entity.CompareTag("Body")) continue;
-            if (collider.GetComponent<BodyPart>() is not { } part) continue;
-            float resistance = part.resistance;
-            onLimb(part, hit.Point);
-            budget -= resistance;
-            if (budget <= 0f) return hit.Point;
+            float budget = penetration;
+            for (int i = 0; i < n; i++)
+            {
+                var hit = walk[i];
+                if (hit.Collider is not { } collider || collider.Entity.IsDestroyed || !collider.Entity.CompareTag("Body")) continue;
+                if (collider.GetComponent<BodyPart>() is not { } part) continue;
+                float resistance = part.resistance;
+                onLimb(this, part, hit.Point, direction);
+                budget -= resistance;
+                if (budget <= 0f) return hit.Point;
+            }
+            return null;
         }
-        return null;
+        finally { System.Buffers.ArrayPool<RaycastHit>.Shared.Return(walk, clearArray: true); }
     }
 
     /// <summary>Whether <see cref="ForeseenDamage"/> can tell what a shot does: rays, not projectiles, arrows or charge stages.</summary>
@@ -110,7 +118,7 @@ public sealed partial class Weapon
         if (!ShotsForeseeable || aim.LengthSquared() < 1e-10f) return 0f;
         aim = Vector2.Normalize(aim);
         float total = 0f;
-        void Add(BodyPart part, Vector2 _)
+        void Add(Weapon _, BodyPart part, Vector2 __, Vector2 ___)
         {
             if (part.body is { isDead: false }) total += damage * part.damageRatio;
         }

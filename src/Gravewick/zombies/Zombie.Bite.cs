@@ -2,7 +2,6 @@ using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Bodies;
 using Gravewick.Engine;
-using Gravewick.Engine.Particles;
 using Gravewick.Engine.Physics;
 using Gravewick.Players;
 using Gravewick.Tools;
@@ -108,10 +107,7 @@ public sealed partial class Zombie : ICollisionEnter, ICollisionExit, ITriggerEn
     {
         if (body?.mouth is not { } mouth || body.bitEffect is null) return;
         var spray = World.Instantiate(body.bitEffect, mouth.Transform.Position, mouth.Transform.Rotation);
-        int lane = (body.chest?.Layer ?? -1) - Ground.groundTotal;
-        if (lane >= 0)
-            foreach (var ps in spray.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
-                ps.Collision.CollidesWith = 1 << lane;
+        BodyPart.KeepToLane(spray, (body.chest?.Layer ?? -1) - Ground.groundTotal);
         Destroy(spray, BitEffectLifetime);
     }
 

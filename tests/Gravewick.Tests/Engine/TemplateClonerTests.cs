@@ -84,4 +84,54 @@ public class TemplateClonerTests
         Assert.Equal(new System.Numerics.Vector3(4, 2, 0), copy.Transform.Position);
         Assert.Null(root.World);
     }
+
+    private abstract class LimbBase : Component
+    {
+        private Limb? hidden;
+        public Limb? Hidden { get => hidden; set => hidden = value; }
+    }
+
+    private sealed class Wiring : LimbBase
+    {
+        public readonly List<Limb> kept = new();
+        public HashSet<Limb> set = new();
+        public object boxedList = new List<Limb>();
+        public IReadOnlyList<Limb>? asInterface;
+        public Tuning first = new(), second = null!;
+        public Dictionary<string, int> loose = new(StringComparer.OrdinalIgnoreCase) { ["Arm"] = 1 };
+        public Limb[] none = [];
+        public object boxedNumber = 5;
+    }
+
+    [Fact]
+    public void CopyFollowsTheRuleThroughEveryKindOfField()
+    {
+        var (root, a, b, _) = Template();
+        var w = root.AddComponent<Wiring>();
+        w.Hidden = b;
+        w.kept.Add(a);
+        w.set.Add(b);
+        ((List<Limb>)w.boxedList).Add(a);
+        w.asInterface = w.kept;
+        w.second = w.first;
+        var copy = TemplateCloner.Clone(root);
+        var cw = copy.GetComponent<Wiring>()!;
+        var ca = copy.Find("HeadRb")!.GetComponent<Limb>()!;
+        var cb = copy.Find("ArmRb")!.GetComponent<Limb>()!;
+
+        Assert.Same(cb, cw.Hidden);
+        Assert.NotSame(w.kept, cw.kept);
+        Assert.Equal(new[] { ca }, cw.kept);
+        Assert.Equal(new[] { cb }, cw.set);
+        Assert.NotSame(w.set, cw.set);
+        Assert.Equal(new[] { ca }, (List<Limb>)cw.boxedList);
+        // What the template shares stays shared within the copy, and is the copy's own.
+        Assert.Same(cw.kept, cw.asInterface);
+        Assert.Same(cw.first, cw.second);
+        Assert.NotSame(w.first, cw.first);
+        Assert.Equal(1, cw.loose["ARM"]);
+        Assert.NotSame(w.loose, cw.loose);
+        Assert.Empty(cw.none);
+        Assert.Equal(5, cw.boxedNumber);
+    }
 }

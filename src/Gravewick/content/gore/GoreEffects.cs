@@ -46,7 +46,7 @@ public static class GoreEffects
     /// <summary>The spray of a hit: a puff of mist, fast short splashes, and a few heavy drops that fall to the lane and stain it.</summary>
     public static Entity BloodSpray(RandomBlood stain)
     {
-        var root = new Entity("BloodSpray");
+        var root = Effect("BloodSpray");
         root.AddComponent<EffectLifetime>().seconds = 2.5f;
         Mist(root, "Mist", count: (8, 14), size: (0.05f, 0.12f), speed: (0.5f, 2f), life: (0.25f, 0.5f));
         Splash(root, count: (6, 12));
@@ -57,7 +57,7 @@ public static class GoreEffects
     /// <summary>An exploding head: bone and flesh chunks that bounce on the lane, a cloud of blood, many drops and stains, and the burst's sound.</summary>
     public static Entity HeadBurst(RandomBlood stain, AudioClip? sound)
     {
-        var root = new Entity("HeadBurst");
+        var root = Effect("HeadBurst");
         root.AddComponent<EffectLifetime>().seconds = 4.5f;
         // The burst itself is the drop system, so a mask set on the instance's own system lands the stains.
         Drops(root, "", stain, count: (14, 22), speed: (1.5f, 4.5f));
@@ -79,7 +79,7 @@ public static class GoreEffects
     /// <summary>What a blast tears out of a body it kills: flesh and bone tumbling onto the lanes, a cloud of blood and drops that stain.</summary>
     public static Entity BlastGore(RandomBlood stain)
     {
-        var root = new Entity("BlastGore");
+        var root = Effect("BlastGore");
         root.AddComponent<EffectLifetime>().seconds = 4f;
         Drops(root, "", stain, count: (5, 9), speed: (2f, 5f));
         Mist(root, "Mist", count: (10, 16), size: (0.08f, 0.2f), speed: (1f, 3.5f), life: (0.3f, 0.7f));
@@ -92,7 +92,7 @@ public static class GoreEffects
     /// <summary>Blood from a bite into an unarmoured player: a short spurt and a few drops.</summary>
     public static Entity BiteBlood(RandomBlood stain)
     {
-        var root = new Entity("BiteBlood");
+        var root = Effect("BiteBlood");
         Mist(root, "Mist", count: (10, 16), size: (0.05f, 0.13f), speed: (0.6f, 2.2f), life: (0.3f, 0.6f));
         Drops(root, BleedingSystemName, stain, count: (4, 8), speed: (1f, 2.5f));
         return root;
@@ -140,6 +140,14 @@ public static class GoreEffects
     }
 
     // ---- the pieces ----
+
+    /// <summary>A one-off effect's root: made per hit, bite or blast and kept by nobody, so the world recycles its copies.</summary>
+    private static Entity Effect(string name)
+    {
+        var root = new Entity(name);
+        root.AddComponent<Recyclable>();
+        return root;
+    }
 
     private static void Mist(Entity root, string name, (int, int) count, (float, float) size, (float, float) speed, (float, float) life)
     {

@@ -26,9 +26,11 @@ public static class FirearmMuzzles
         return muzzle;
     }
 
+    // The flash is copied on every shot, and nothing keeps a copy: the world recycles them.
     private static void Flash(Entity e, BulletFire muzzle, FirearmTuning tuning)
     {
         e.SetActive(false);
+        e.AddComponent<Recyclable>();
         muzzle.sr = FirearmTemplates.Sprite(e, "weapons/shared/muzzle_flash1", FirearmTemplates.FlashOrder);
         muzzle.sr.Blend = BlendMode.Additive;
         muzzle.fireSprites = [SpriteLibrary.Shared.Get("weapons/shared/muzzle_flash1"), SpriteLibrary.Shared.Get("weapons/shared/muzzle_flash2")];

@@ -9,7 +9,11 @@ using Gravewick.Weapons;
 
 namespace Gravewick.Content.Weapons;
 
-/// <summary>The per-shot pieces of a firearm template: cases, clips, tracer, projectile and launcher smoke.</summary>
+/// <summary>
+/// The per-shot pieces of a firearm template: cases, clips, tracer, projectile and launcher smoke.
+/// Cases, clips and tracers are copied shot after shot and nothing keeps a copy once it is gone,
+/// so they are <see cref="Recyclable"/>.
+/// </summary>
 public static class FirearmParts
 {
     // A light case gets a visible kick from the small ejection push and spins a little.
@@ -20,6 +24,7 @@ public static class FirearmParts
     {
         var e = body.AddChild(name, new Vector3(ejection, 0f));
         e.SetActive(false);
+        e.AddComponent<Recyclable>();
         var shell = new BulletShell();
         e.Layer = Math.Clamp(FirearmTemplates.DefaultBodyLayer + shell.colliderLayer, 24, 31);
         shell.sr = FirearmTemplates.Sprite(e, sprite, FirearmTemplates.CaseOrder);
@@ -37,6 +42,7 @@ public static class FirearmParts
     {
         var e = body.AddChild("BulletLine");
         e.SetActive(false);
+        e.AddComponent<Recyclable>();
         var line = e.AddComponent(new LineRenderer
         {
             UseWorldSpace = true,

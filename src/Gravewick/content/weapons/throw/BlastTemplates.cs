@@ -51,6 +51,7 @@ public static class BlastTemplates
     public static Entity Effect()
     {
         var root = new Entity("BlastEffect");
+        root.AddComponent<Recyclable>();
         var flash = Burst(root, "Flash", "weapons/blast/flash", (1, 1), life: (0.12f, 0.16f), speed: (0f, 0f), size: (2.6f, 3.2f), FlashOrder, BlendMode.Additive);
         Grow(flash, 0.7f, 1.25f);
         Fade(flash, Color.White, 0.3f);
