@@ -7,7 +7,7 @@ namespace Gravewick.Engine.Audio;
 /// sound does not slow with the time scale (a pause menu pauses the listener instead). A voice
 /// started during a frame begins to advance on the next one. A one-shot, or the clip of a
 /// non-looping source, leaves the list when it reaches its end.</para>
-/// <para>Voices that left the list are kept to the end of the frame, then reused by later starts
+/// <para>Voices that left the list are kept to the next frame end, then reused by later starts
 /// (see <see cref="AudioVoice"/> for what that means to a reader), so a steady stream of sounds
 /// allocates nothing.</para>
 /// </summary>
@@ -81,11 +81,12 @@ public sealed class AudioSystem : EngineSystem
 
     protected internal override void FrameEnd()
     {
-        Advance(World.Time.UnscaledDeltaTime);
-        // From here on nobody may take a voice that left for the start it stood for.
+        // Those that left before this frame end are done being read; those that run out now stay
+        // readable through the next frame.
         foreach (var v in leaving)
             if (free.Count < MaxVoices) free.Push(v);
         leaving.Clear();
+        Advance(World.Time.UnscaledDeltaTime);
     }
 
     private void Advance(double seconds)

@@ -5,11 +5,12 @@ namespace Gravewick.Engine.Audio;
 /// Hosts read voices to play them; volume, pitch and looping follow the source live, so a
 /// zombie's voice fades as it walks away.
 /// <para>Voice objects are reused so that starting a sound allocates nothing. <see cref="Id"/> is
-/// the identity of one start; the object only stands for that start while it is listed in
-/// <see cref="AudioSystem.Voices"/> and until the end of the frame it left the list in (its
-/// <see cref="State"/> then tells how it ended). From the next frame on the system may start
-/// another sound in it, under a new Id. Whoever keeps a voice longer keeps its Id, or copies what
-/// it needs while the voice is listed, as the desktop mixer does for the ring-out.</para>
+/// the identity of one start. Once a voice leaves <see cref="AudioSystem.Voices"/> its object still
+/// tells how that start ended (<see cref="State"/>, clip, position) until the next frame end: one
+/// cut during a frame, to that frame's end; one that ran out at a frame's end, through the whole
+/// next frame. After that a new start may take it, under a new Id. Whoever keeps a voice longer
+/// keeps its Id, or copies what it needs while the voice is listed, as the desktop mixer does for
+/// the ring-out (<see cref="AudioSystem.JustFinished"/> tells it which ran out).</para>
 /// </summary>
 public sealed class AudioVoice
 {
