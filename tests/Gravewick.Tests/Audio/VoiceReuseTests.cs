@@ -1,21 +1,17 @@
 using Gravewick.Engine.Audio;
 using Gravewick.Engine.Hosting;
 using Gravewick.Tests.Engine;
+using static Gravewick.Tests.Audio.AudioSourceTests;
 
 namespace Gravewick.Tests.Audio;
 
 /// <summary>
 /// Voice objects are reused by later starts: a reused one carries nothing of its previous life, a
-/// voice that just left keeps telling how it ended until its frame is over, and start order,
+/// voice that just left keeps telling how it ended until the next frame end, and start order,
 /// stealing and steady play stay as they were, the last without garbage.
 /// </summary>
 public class VoiceReuseTests
 {
-    private const float Frame = 0.02f;
-
-    /// <summary>A silent clip at 8 kHz: each 0.02 s frame advances it by 160 frames.</summary>
-    private static AudioClip Clip(float seconds, string name = "c") => new(name, new float[(int)(seconds * 8000)], 1, 8000);
-
     private static AudioSource Source(HeadlessHost host, string name) => host.World.CreateEntity(name).AddComponent<AudioSource>();
 
     public static TheoryData<string, Action<AudioSource, HeadlessHost>> Endings => new()
