@@ -13,6 +13,8 @@ if (options.ShowHelp) { Console.WriteLine(CommandLine.Usage); return 0; }
 if (options.ShowVersion) { Console.WriteLine("Gravewick " + Gravewick.Data.AppInfo.Version); return 0; }
 Gravewick.Players.Autopilot.Enabled = options.Autopilot;
 Gravewick.Players.Autopilot.Shopping = options.AutopilotShops;
+// One game in the process: a battle may settle the collector at its start (the game runs on this thread).
+Gravewick.Battle.BattleMemory.collectAtStart = true;
 
 options = options with { ProfileDir = options.ProfileDir ?? PortableInstall.ProfileDir() };
 project.Preferences = Gravewick.Engine.Prefs.PreferenceStore.OpenForUser(options.ProfileDir);

@@ -76,13 +76,14 @@ public sealed class AudioHost : IDisposable
         if (output is null || suspended) return;
         var audio = world.TryGetSystem<AudioSystem>();
         var voices = audio?.Voices ?? (IReadOnlyList<AudioVoice>)Array.Empty<AudioVoice>();
+        var finished = audio?.JustFinished ?? (IReadOnlyList<long>)Array.Empty<long>();
         var listener = audio?.Listener ?? IdleListener;
         try
         {
-            mixer.Track(voices, listener);
+            mixer.Track(voices, finished, listener);
             while (output.PendingBuffers < QueuedBuffers)
             {
-                mixer.Mix(voices, listener, MemoryMarshal.Cast<byte, short>(buffer.AsSpan()));
+                mixer.Mix(voices, finished, listener, MemoryMarshal.Cast<byte, short>(buffer.AsSpan()));
                 output.Submit(buffer);
             }
         }

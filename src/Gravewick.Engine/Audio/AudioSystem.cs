@@ -7,13 +7,19 @@ namespace Gravewick.Engine.Audio;
 /// sound does not slow with the time scale (a pause menu pauses the listener instead). A voice
 /// started during a frame begins to advance on the next one. A one-shot, or the clip of a
 /// non-looping source, leaves the list when it reaches its end.</para>
+/// <para>Voices that left the list are kept to the next frame end, then reused by later starts
+/// (see <see cref="AudioVoice"/> for what that means to a reader), so a steady stream of sounds
+/// allocates nothing.</para>
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
     /// <summary>Beyond this many voices, the oldest one-shot (else the oldest voice) gives its slot up.</summary>
     public const int MaxVoices = 64;
 
-    private readonly List<AudioVoice> voices = new();
+    private readonly List<AudioVoice> voices = new(MaxVoices);
+    private readonly List<AudioVoice> leaving = new(MaxVoices);
+    private readonly Stack<AudioVoice> free = new(MaxVoices);
+    private readonly List<long> justFinished = new(MaxVoices);
     private readonly float[] groupVolumes = { 1f, 1f };
     private long nextId;
 
@@ -32,10 +38,18 @@ public sealed class AudioSystem : EngineSystem
     /// <summary>Voices in start order.</summary>
     public IReadOnlyList<AudioVoice> Voices => voices;
 
+    /// <summary>
+    /// The ids of the voices that ran to their end in this frame's advance, and so just left
+    /// <see cref="Voices"/>: a host lets what it has of them ring out. Every other voice that
+    /// disappears from the list was cut.
+    /// </summary>
+    public IReadOnlyList<long> JustFinished => justFinished;
+
     internal AudioVoice Start(AudioSource source, AudioClip clip, bool oneShot, float volumeScale)
     {
         if (voices.Count >= MaxVoices) Remove(Oldest(), AudioVoiceState.Stopped);
-        var voice = new AudioVoice(nextId++, this, source, clip, oneShot, volumeScale, World.Time.FrameCount);
+        var voice = free.Count > 0 ? free.Pop() : new AudioVoice(this);
+        voice.Begin(nextId++, source, clip, oneShot, volumeScale, World.Time.FrameCount);
         voices.Add(voice);
         return voice;
     }
@@ -65,10 +79,19 @@ public sealed class AudioSystem : EngineSystem
             if (voices[i].Source == source) RemoveAt(i, AudioVoiceState.Stopped);
     }
 
-    protected internal override void FrameEnd() => Advance(World.Time.UnscaledDeltaTime);
+    protected internal override void FrameEnd()
+    {
+        // Those that left before this frame end are done being read; those that run out now stay
+        // readable through the next frame.
+        foreach (var v in leaving)
+            if (free.Count < MaxVoices) free.Push(v);
+        leaving.Clear();
+        Advance(World.Time.UnscaledDeltaTime);
+    }
 
     private void Advance(double seconds)
     {
+        justFinished.Clear();
         if (Listener.Paused || seconds <= 0) return;
         long frame = World.Time.FrameCount;
         for (int i = voices.Count - 1; i >= 0; i--)
@@ -98,7 +121,10 @@ public sealed class AudioSystem : EngineSystem
 
     private void RemoveAt(int index, AudioVoiceState state)
     {
-        voices[index].State = state;
+        var voice = voices[index];
+        voice.State = state;
         voices.RemoveAt(index);
+        leaving.Add(voice);
+        if (state == AudioVoiceState.Finished) justFinished.Add(voice.Id);
     }
 }

@@ -54,6 +54,8 @@ public sealed partial class CampaignGame
             ? zombieTotal + DO.Playground.totalZombiePreWave
             : WaveSchedule.TotalAfterWave(zombieTotal, waveCount, day, minZombiePreWave, waveTotal);
         isWaveCleared = false;
+        // The playground's wave size may have changed on its panel.
+        if (isPlayground) AimStock();
         if (zombieTotal > zombieKillCount) animator?.Play(WaveStartState);
         onWaveStart.Invoke(this);
         waveStartTime = Time.Time;
@@ -88,6 +90,7 @@ public sealed partial class CampaignGame
         zombieSeed.Clear();
         foreach (var template in World.Resources.LoadAll<Entity>(ZombiesFolder))
             for (int i = 0; i < byName.GetValueOrDefault(template.Name); i++) zombieSeed.Add(template);
+        AimStock();
     }
 
     /// <summary>Spawns one zombie from the pool on a random lane to the right of the player.</summary>
@@ -113,7 +116,7 @@ public sealed partial class CampaignGame
         else x = playerX + random.Range(zombieDeployDistance, zombieDeployDistance + DO.Playground.zombieDistance);
 
         var template = zombieSeed[random.Range(0, zombieSeed.Count)];
-        var spawned = World.Instantiate(template, new Vector3(x, lane.Transform.Position.Y, 0), 0f);
+        var spawned = Stock.Spawn(World, template, new Vector3(x, lane.Transform.Position.Y, 0), 0f);
         if (spawned.GetComponent<Zombie>() is { } zombie)
         {
             zombie.player = player;

@@ -175,6 +175,7 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
         waveTotal = WaveSchedule.WaveTotal(day, maxWave);
         if (!isPlayground) minZombiePreWave = (int)MathF.Ceiling(zombiePreWaveByDay.Evaluate(day - 1));
+        StockUp();
 
         ItemCatalogue.Fill(itemCache, World.Resources);
         FillItemBar();
@@ -189,12 +190,14 @@ public sealed partial class CampaignGame : Component, IAwake, IStart, IFixedUpda
 
     public void Update()
     {
+        TopUpStock();
         smoothedDelta += (Time.UnscaledDeltaTime - smoothedDelta) * 0.1f;
         if (smoothedDelta > 0f) framerate = 1f / smoothedDelta;
     }
 
     public void OnDestroy()
     {
+        Stock.Clear();
         if (Instance == this) Instance = null;
     }
 

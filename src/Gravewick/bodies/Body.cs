@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Gravewick.Battle;
 using Gravewick.Engine;
 using Gravewick.Engine.Animation;
@@ -54,11 +55,17 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
 
     public void Start() => Invoke(nameof(Voice), World.Random.Range(0f, 2f));
 
-    /// <summary>Limbs still attached and not yet inert.</summary>
-    private IEnumerable<BodyPart> RemainingParts()
+    // Scratch lists of the death sequence, taken while in use (a death inside a death makes its own).
+    [ThreadStatic] private static List<BodyPart>? partsScratch;
+    [ThreadStatic] private static List<Component?>? physicsScratch;
+    [ThreadStatic] private static List<RigidBody>? limbsScratch;
+
+    /// <summary>Fills <paramref name="into"/> with the limbs still attached and not yet inert.</summary>
+    private void GatherRemaining(List<BodyPart> into)
     {
+        into.Clear();
         foreach (var part in bodyParts)
-            if (RemoveAfter.Present(part)) yield return part;
+            if (RemoveAfter.Present(part)) into.Add(part);
     }
 
     /// <summary>A weapon hit that <see cref="BodyPart.OnHit(Weapon, Vector2, Vector2)"/> passes on: the zombie reacts, then the damage lands. Never kills by itself.</summary>
@@ -127,16 +134,31 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
     /// <summary>Every limb goes inert; the body's own components stop at once.</summary>
     public void Staticlize()
     {
+        var parts = Take(ref partsScratch);
+        var physics = Take(ref physicsScratch);
+        GatherRemaining(parts);
         // One timer for the whole body's physics rather than one per limb: a crowd dies in a frame.
-        var parts = RemainingParts().ToArray();
-        var physics = new Component?[parts.Length * 3];
-        for (int i = 0; i < parts.Length; i++) parts[i].Physics().CopyTo(physics, i * 3);
-        RemoveAfter.Schedule(Entity, BodyPart.InertAfter, physics);
+        // Joint and collider before the rigid body, so a collider never falls back onto a parent's body.
+        foreach (var part in parts)
+        {
+            physics.Add(part.hj);
+            physics.Add(part.col);
+            physics.Add(part.rb);
+        }
+        RemoveAfter.Schedule(Entity, BodyPart.InertAfter, CollectionsMarshal.AsSpan(physics));
         foreach (var part in parts) part.GoInert();
+        Give(ref partsScratch, parts);
+        Give(ref physicsScratch, physics);
         var world = World;
         world.DestroyImmediate(this);
         // Colliders first: without them gone, they would fall back to static bodies for a moment.
-        foreach (var col in Entity.GetComponents<Collider>()) world.DestroyImmediate(col);
+        var components = Entity.Components;
+        for (int i = 0; i < components.Count;)
+        {
+            int before = components.Count;
+            if (components[i] is Collider col) world.DestroyImmediate(col);
+            if (components.Count == before) i++;
+        }
         if (GetComponent<RigidBody>() is { } rb) world.DestroyImmediate(rb);
         if (GetComponent<Animator>() is { } animator) world.DestroyImmediate(animator);
     }
@@ -144,9 +166,11 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
     /// <summary>The loose limbs are seen down onto the lane (see <see cref="CorpseSettle"/>).</summary>
     private void SettleCorpse()
     {
-        var limbs = new List<RigidBody>();
+        var parts = Take(ref partsScratch);
+        var limbs = Take(ref limbsScratch);
+        GatherRemaining(parts);
         RigidBody? hips = null, head = null;
-        foreach (var part in RemainingParts())
+        foreach (var part in parts)
         {
             if (!RemoveAfter.Present(part.rb)) continue;
             limbs.Add(part.rb!);
@@ -154,6 +178,21 @@ public sealed class Body : Component, IAwake, IStart, ITriggerEnter
             if (part.Entity.Name == BodyPart.Head) head = part.rb;
         }
         if (limbs.Count > 0) CorpseSettle.Begin(Entity, limbs, hips, head);
+        Give(ref partsScratch, parts);
+        Give(ref limbsScratch, limbs);
+    }
+
+    private static List<T> Take<T>(ref List<T>? scratch)
+    {
+        var list = scratch ?? new List<T>();
+        scratch = null;
+        return list;
+    }
+
+    private static void Give<T>(ref List<T>? scratch, List<T> list)
+    {
+        list.Clear();
+        scratch = list;
     }
 
     /// <summary>The death sequence; only the first call acts.</summary>

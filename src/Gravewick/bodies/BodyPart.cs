@@ -202,12 +202,10 @@ public sealed class BodyPart : Component, IAwake, IStart, ITriggerEnter
     /// <summary>Makes the limb inert scenery: no more hits or kicks now, no physics after five seconds.</summary>
     public void Staticlize()
     {
-        RemoveAfter.Schedule(Entity, InertAfter, Physics());
+        // Joint and collider before the rigid body, so the collider never falls back onto a parent's body.
+        RemoveAfter.Schedule(Entity, InertAfter, hj, col, rb);
         GoInert();
     }
-
-    /// <summary>What goes when the limb's physics goes: joint and collider before the rigid body, so the collider never falls back onto a parent's body.</summary>
-    internal Component?[] Physics() => [hj, col, rb];
 
     /// <summary>The limb stops taking hits and kicks at once; its physics is someone else's to remove.</summary>
     internal void GoInert()

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Gravewick.Battle;
 using Gravewick.Engine;
@@ -14,7 +15,7 @@ namespace Gravewick.Bodies;
 /// pushed away from its head, so it stretches out and lies down. A body lying still is put to
 /// sleep at once, though its limbs still creep more than the physics' own sleep allows.
 /// </summary>
-public sealed class CorpseSettle : Component, IFixedUpdate
+public sealed class CorpseSettle : Component, IFixedUpdate, IOnDestroy
 {
     /// <summary>Damping added per second since death, linear and angular.</summary>
     public const float DragRise = 1.5f, AngularDragRise = 3f;
@@ -25,8 +26,16 @@ public sealed class CorpseSettle : Component, IFixedUpdate
     private const float StillSpeed = 0.05f, StillTurn = 10f, CheckEvery = 0.25f;
     private const int MaxTips = 3;
 
-    private RigidBody[] limbs = [];
-    private float[] drag = [], angularDrag = [];
+    /// <summary>A limb and the damping it had when the body died.</summary>
+    private struct Limb
+    {
+        public RigidBody rb;
+        public float drag, angularDrag;
+    }
+
+    // Pooled, as a crowd can die in one frame; given back when the settling ends.
+    private Limb[] limbs = [];
+    private int count;
     private RigidBody? hips, head;
     private float since, nextCheck;
     private int tips, stillChecks;
@@ -35,9 +44,10 @@ public sealed class CorpseSettle : Component, IFixedUpdate
     public static void Begin(Entity root, IReadOnlyList<RigidBody> limbs, RigidBody? hips, RigidBody? head)
     {
         var settle = root.AddComponent<CorpseSettle>();
-        settle.limbs = limbs.ToArray();
-        settle.drag = settle.limbs.Select(l => l.Drag).ToArray();
-        settle.angularDrag = settle.limbs.Select(l => l.AngularDrag).ToArray();
+        settle.limbs = ArrayPool<Limb>.Shared.Rent(limbs.Count);
+        settle.count = limbs.Count;
+        for (int i = 0; i < limbs.Count; i++)
+            settle.limbs[i] = new Limb { rb = limbs[i], drag = limbs[i].Drag, angularDrag = limbs[i].AngularDrag };
         settle.hips = hips;
         settle.head = head;
         settle.nextCheck = CheckEvery;
@@ -48,13 +58,14 @@ public sealed class CorpseSettle : Component, IFixedUpdate
         float dt = Time.FixedDeltaTime;
         since += dt;
         bool still = true, any = false, asleep = true;
-        for (int i = 0; i < limbs.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            var rb = limbs[i];
+            ref var limb = ref limbs[i];
+            var rb = limb.rb;
             if (!RemoveAfter.Present(rb)) continue;
             any = true;
-            rb.Drag = drag[i] + DragRise * since;
-            rb.AngularDrag = angularDrag[i] + AngularDragRise * since;
+            rb.Drag = limb.drag + DragRise * since;
+            rb.AngularDrag = limb.angularDrag + AngularDragRise * since;
             if (!rb.IsAwake) continue;
             asleep = false;
             if (rb.Velocity.LengthSquared() > StillSpeed * StillSpeed || MathF.Abs(rb.AngularVelocity) > StillTurn) still = false;
@@ -67,7 +78,17 @@ public sealed class CorpseSettle : Component, IFixedUpdate
         stillChecks = still ? stillChecks + 1 : 0;
         if (stillChecks < 2) return;
         if (tips < MaxTips && Propped()) { TipOver(); stillChecks = 0; }
-        else foreach (var rb in limbs) if (RemoveAfter.Present(rb)) rb.Sleep();
+        else
+            for (int i = 0; i < count; i++)
+                if (RemoveAfter.Present(limbs[i].rb)) limbs[i].rb.Sleep();
+    }
+
+    public void OnDestroy()
+    {
+        if (count == 0) return;
+        ArrayPool<Limb>.Shared.Return(limbs, clearArray: true);
+        limbs = [];
+        count = 0;
     }
 
     /// <summary>The hips rest clear of the lane the body lies on.</summary>
@@ -90,8 +111,8 @@ public sealed class CorpseSettle : Component, IFixedUpdate
             ? -MathF.Sign(head.Position.X - hipsAt.X)
             : Transform.LossyScale.X >= 0f ? 1f : -1f;
         float mass = 0f;
-        foreach (var rb in limbs)
-            if (RemoveAfter.Present(rb)) mass += rb.Mass;
+        for (int i = 0; i < count; i++)
+            if (RemoveAfter.Present(limbs[i].rb)) mass += limbs[i].rb.Mass;
         hips.AddForce(new Vector2(side, -0.5f) * TipSpeed * mass, ForceMode.Impulse);
     }
 }

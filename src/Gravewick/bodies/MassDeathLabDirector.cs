@@ -39,10 +39,18 @@ public sealed class MassDeathLabDirector : Component, IStart, IUpdate
         foreach (var zombie in band) KillWithPush(zombie, Push);
     }
 
-    /// <summary>Zombies of every kind from "Zombies/", spread over the lanes between the given distances ahead of the player.</summary>
+    /// <summary>
+    /// Zombies of every kind from "Zombies/", spread over the lanes between the given distances
+    /// ahead of the player. They come from a stock made first and settled by a collection, as a
+    /// battle makes its zombies at its start, so the frames after do not pay for promoting them.
+    /// </summary>
     public static List<Zombie> SpawnBand(World world, Player player, int count, float fromX, float toX)
     {
         var kinds = world.Resources.LoadAll<Entity>(CampaignGame.ZombiesFolder);
+        var stock = new ZombieStock();
+        if (kinds.Count > 0) stock.Aim(kinds.Select((kind, k) => (kind, count / kinds.Count + (k < count % kinds.Count ? 1 : 0))).ToList());
+        stock.Fill();
+        BattleMemory.Settle();
         var lanes = Ground.groundColliders;
         var spawned = new List<Zombie>(count);
         float x0 = player.Transform.Position.X;
@@ -50,7 +58,7 @@ public sealed class MassDeathLabDirector : Component, IStart, IUpdate
         {
             var lane = lanes[i % lanes.Count];
             float x = x0 + fromX + (toX - fromX) * i / Math.Max(count - 1, 1);
-            if (world.Instantiate(kinds[i % kinds.Count], new Vector3(x, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>() is not { } zombie) continue;
+            if (stock.Spawn(world, kinds[i % kinds.Count], new Vector3(x, lane.Transform.Position.Y, 0f), 0f).GetComponent<Zombie>() is not { } zombie) continue;
             zombie.player = player;
             zombie.SetColliderLayer(lane.Layer);
             spawned.Add(zombie);

@@ -71,7 +71,7 @@ public sealed class SandboxControls : Component, IUpdate
         if (template is null) return null;
         var at = camera.ScreenToWorldPoint(World.Input.PointerPosition);
         var lane = Ground.groundColliders.MinBy(l => MathF.Abs(l.Transform.Position.Y - at.Y))!;
-        var spawned = World.Instantiate(template, new Vector3(at.X, lane.Transform.Position.Y, 0), 0f);
+        var spawned = ZombieStock.SpawnInBattle(World, template, new Vector3(at.X, lane.Transform.Position.Y, 0), 0f);
         var zombie = spawned.GetComponent<Zombie>();
         if (zombie is not null)
         {

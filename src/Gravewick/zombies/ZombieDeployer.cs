@@ -53,7 +53,7 @@ public sealed class ZombieDeployer : Component, IStart, IFixedUpdate, ITriggerEn
         if (template is not null)
         {
             float x = (player?.Transform.Position.X ?? Transform.Position.X) + SpawnAhead;
-            var spawned = World.Instantiate(template.Entity, new Vector3(x, lane.Transform.Position.Y, 0f), 0f);
+            var spawned = ZombieStock.SpawnInBattle(World, template.Entity, new Vector3(x, lane.Transform.Position.Y, 0f), 0f);
             if (spawned.GetComponent<Zombie>() is { } zombie)
             {
                 zombie.player = player;

@@ -26,6 +26,24 @@ public class AudioHostTests
         public void Dispose() { }
     }
 
+    /// <summary>A device that plays one buffer a frame and keeps nothing of it.</summary>
+    private sealed class PlayingOutput : IAudioOutput
+    {
+        public int PendingBuffers { get; private set; }
+        public int Loud;
+
+        public void Submit(byte[] pcm)
+        {
+            PendingBuffers++;
+            if (MemoryMarshal.Cast<byte, short>(pcm)[0] != 0) Loud++;
+        }
+
+        public void PlayOne() => PendingBuffers = Math.Max(0, PendingBuffers - 1);
+        public void Pause() { }
+        public void Resume() { }
+        public void Dispose() { }
+    }
+
     private static List<string> CaptureLog(Action run)
     {
         var lines = new List<string>();
@@ -146,5 +164,71 @@ public class AudioHostTests
         output.Buffers.Clear();
         player.Update(host.World);
         Assert.Equal(2000, output.Buffers.SelectMany(b => b).Count(s => s != 0) / 2);
+    }
+
+    /// <summary>Also for the source's own clip that stopped looping after the mixer last saw it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFinishedVoiceRingsOutAfterItsObjectSoundsAnotherStart(bool looped)
+    {
+        var host = TestWorld.Create();
+        var audio = host.World.GetSystem<AudioSystem>();
+        var shots = host.World.CreateEntity("shots").AddComponent<AudioSource>();
+        shots.Volume = 0.5f;
+        var other = host.World.CreateEntity("other").AddComponent<AudioSource>();
+        var output = new FakeOutput();
+        var player = new AudioHost(() => output);
+        player.Update(host.World); // the queue is full from here on until cleared
+
+        var clip = new AudioClip("short", Enumerable.Repeat(0.5f, 2000).ToArray(), 1, 44100);
+        if (looped) { shots.Clip = clip; shots.Loop = true; shots.Play(); }
+        else shots.PlayOneShot(clip);
+        var shot = audio.Voices.Single();
+        host.Step(1, 0.1f);
+        player.Update(host.World);
+        shots.Loop = false;
+        host.Step(1, 0.1f); // it runs out in the model before the mixer played any of it
+        player.Update(host.World);
+        host.Step(1, 0.1f);
+        other.PlayOneShot(new AudioClip("silence", new float[44100], 1, 44100));
+        Assert.Same(shot, audio.Voices.Single());
+        player.Update(host.World);
+
+        output.Buffers.Clear();
+        player.Update(host.World);
+        var heard = output.Buffers.SelectMany(b => b).Where(s => s != 0).ToArray();
+        Assert.Equal(2000, heard.Length / 2);
+        Assert.All(heard, s => Assert.Equal(0.25f, s / 32767f, 2)); // at its own source's volume
+    }
+
+    [Fact]
+    public void SteadyPlayThroughTheHostAllocatesNothing()
+    {
+        var host = TestWorld.Create();
+        var music = host.World.CreateEntity("music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("music", Enumerable.Repeat(0.2f, 44100).ToArray(), 1, 44100);
+        var shots = host.World.CreateEntity("shots").AddComponent<AudioSource>();
+        var shot = new AudioClip("shot", Enumerable.Repeat(0.3f, 500).ToArray(), 1, 44100);
+        var output = new PlayingOutput();
+        var player = new AudioHost(() => output);
+        void Frames(int count)
+        {
+            for (int i = 0; i < count; i++)
+            {
+                shots.PlayOneShot(shot); // runs out within the next frame, then rings out here
+                if (i % 4 == 0) music.Play();
+                if (i % 7 == 0) shots.Stop();
+                host.Step(1, 1f / 60f);
+                output.PlayOne();
+                player.Update(host.World);
+            }
+        }
+        Frames(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(output.Loud > 300, "it was heard");
     }
 }

@@ -7,10 +7,10 @@ namespace Gravewick.Tests.Audio;
 
 public class AudioSourceTests
 {
-    private const float Frame = 0.02f;
+    internal const float Frame = 0.02f;
 
     /// <summary>A silent clip at 8 kHz: each 0.02 s frame advances it by 160 frames.</summary>
-    private static AudioClip Clip(float seconds, string name = "c") => new(name, new float[(int)(seconds * 8000)], 1, 8000);
+    internal static AudioClip Clip(float seconds, string name = "c") => new(name, new float[(int)(seconds * 8000)], 1, 8000);
 
     private static (HeadlessHost Host, AudioSource Source, AudioSystem Audio) Setup()
     {

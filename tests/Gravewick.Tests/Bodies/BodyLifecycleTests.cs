@@ -39,6 +39,36 @@ public sealed class BodyLifecycleTests
     }
 
     [Fact]
+    public void A_corpse_removed_early_leaves_the_timers_of_bodies_that_die_after_it_whole()
+    {
+        // The inert-physics timers and the settling keep their lists in pooled arrays: one given back
+        // by a corpse that went early must not cut short or garble the next body's.
+        var f = new RagdollFixture();
+        var early = f.Spawn(new(0, -1));
+        var later = f.Spawn(new(3, -1));
+        early.body!.Die();
+        f.Seconds(0.5f);
+        f.World.Destroy(early.Entity);
+        f.Seconds(0.5f);
+        later.body!.Die();
+        var limbs = later.body.bodyParts.Select(p => p.Entity).ToArray();
+        Assert.Contains(later.Entity.Components, c => c is CorpseSettle);
+
+        f.Seconds(4.8f);
+        Assert.All(limbs, l => Assert.NotNull(l.GetComponent<RigidBody>()));
+        f.Seconds(0.4f);
+        Assert.All(limbs, l =>
+        {
+            Assert.Null(l.GetComponent<RigidBody>());
+            Assert.Null(l.GetComponent<Collider>());
+            Assert.Null(l.GetComponent<HingeJoint>());
+            Assert.Null(l.GetComponent<RemoveAfter>());
+        });
+        f.Seconds(0.1f);
+        Assert.DoesNotContain(later.Entity.Components, c => c is CorpseSettle);
+    }
+
+    [Fact]
     public void Lane_layers_put_every_limb_on_the_lane_plus_eight_and_the_vomit_on_its_lane_and_layer_11()
     {
         var f = new RagdollFixture();
