@@ -30,22 +30,50 @@ internal sealed class AnimatorBinding
         switch (slot.Property)
         {
             case TrackProperty.ComponentEnabled:
-                b.Components = components.Where(c => IsOfTypeName(c.GetType(), slot.TypeName!)).ToArray();
+                b.Components = OfTypeName(components, slot.TypeName!);
                 break;
             case TrackProperty.ComponentFloat:
-                b.Component = components.FirstOrDefault(c => IsOfTypeName(c.GetType(), slot.TypeName!));
+                b.Component = FirstOfTypeName(components, slot.TypeName!);
                 if (b.Component is not null)
                     b.Setter = Setters.GetOrAdd((b.Component.GetType(), slot.Member!), static k => CompileSetter(k.Item1, k.Item2));
                 if (b.Setter is null) b.Component = null;
                 break;
             case TrackProperty.Color:
-                b.Component = components.FirstOrDefault(c => c is IAnimatedColor);
+                b.Component = First<IAnimatedColor>(components);
                 break;
             case TrackProperty.Sprite:
-                b.Component = components.FirstOrDefault(c => c is IAnimatedSprite);
+                b.Component = First<IAnimatedSprite>(components);
                 break;
         }
         return b;
+    }
+
+    // Plain loops, not queries: a query's closure and enumerator per slot add up over a rig's bindings.
+    private static Component[] OfTypeName(ListView<Component> components, string name)
+    {
+        int n = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (IsOfTypeName(components[i].GetType(), name)) n++;
+        if (n == 0) return [];
+        var found = new Component[n];
+        n = 0;
+        for (int i = 0; i < components.Count; i++)
+            if (IsOfTypeName(components[i].GetType(), name)) found[n++] = components[i];
+        return found;
+    }
+
+    private static Component? FirstOfTypeName(ListView<Component> components, string name)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (IsOfTypeName(components[i].GetType(), name)) return components[i];
+        return null;
+    }
+
+    private static Component? First<T>(ListView<Component> components)
+    {
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is T) return components[i];
+        return null;
     }
 
     private static bool IsOfTypeName(Type type, string name)

@@ -1,8 +1,11 @@
+using Gravewick.Engine.Animation;
+
 namespace Gravewick.Engine;
 
 /// <summary>
 /// Drives Awake, OnEnable, Start and OnDisable as components and entities come and go, and keeps
-/// the tick lists in step with what is active and enabled.
+/// the tick lists in step with what is active and enabled. The callbacks go through static
+/// delegates: a method group would allocate one for every component that comes or goes.
 /// </summary>
 internal sealed class LifecycleRunner
 {
@@ -27,7 +30,7 @@ internal sealed class LifecycleRunner
         {
             c.awoken = true;
             c.sequence = nextSequence++;
-            if (c is IAwake a) world.Guard(c, "Awake", a.Awake);
+            if (c is IAwake a) Guarded.Run(world, c, "Awake", a, static x => x.Awake());
         }
         if (c.Enabled && c.IsActiveAndEnabled) Enable(c);
     }
@@ -75,7 +78,7 @@ internal sealed class LifecycleRunner
     {
         if (c.enabledCallbacked) return;
         c.enabledCallbacked = true;
-        if (c is IOnEnable e) world.Guard(c, "OnEnable", e.OnEnable);
+        if (c is IOnEnable e) Guarded.Run(world, c, "OnEnable", e, static x => x.OnEnable());
         if (!c.enabledCallbacked) return; // disabled again from inside OnEnable
         if (c is IUpdate) Updates.Add(c);
         if (c is IFixedUpdate) FixedUpdates.Add(c);
@@ -98,7 +101,7 @@ internal sealed class LifecycleRunner
         LateUpdates.Remove(c);
         Drawables.Remove(c);
         ScreenDrawables.Remove(c);
-        if (c is IOnDisable d) world.Guard(c, "OnDisable", d.OnDisable);
+        if (c is IOnDisable d) Guarded.Run(world, c, "OnDisable", d, static x => x.OnDisable());
     }
 
     /// <summary>Runs Start for every component enabled since the last call, in execution then creation order.</summary>
@@ -120,7 +123,7 @@ internal sealed class LifecycleRunner
                     c.startQueued = false;
                     if (c.started || !c.IsActiveAndEnabled) continue;
                     c.started = true;
-                    if (c is IStart s) world.Guard(c, "Start", s.Start);
+                    if (c is IStart s) Guarded.Run(world, c, "Start", s, static x => x.Start());
                 }
             }
             finally { batch.Clear(); }
@@ -133,6 +136,6 @@ internal sealed class LifecycleRunner
         Disable(c);
         world.Timers.Cancel(c, null);
         world.Routines.StopAll(c);
-        if (c.awoken && c is IOnDestroy d) world.Guard(c, "OnDestroy", d.OnDestroy);
+        if (c.awoken && c is IOnDestroy d) Guarded.Run(world, c, "OnDestroy", d, static x => x.OnDestroy());
     }
 }

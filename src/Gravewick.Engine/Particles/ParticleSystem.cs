@@ -30,7 +30,8 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IOnDestro
     private bool emitting, stopActionDue;
     private double cycleTime, delayLeft;
     private float emitDebt;
-    private int[] burstCyclesDone = [];
+    // A list, not an array: each copy owns one whose room outlives a recycled copy's lives.
+    private List<int> burstCyclesDone = new();
 
     // Reports of the last step, kept until the next; none while the step reported nothing.
     private ParticleReports? reports;
@@ -172,7 +173,7 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IOnDestro
     private void EmitBursts(double from, double to, Rng random, bool inclusiveStart = false)
     {
         var bursts = Emission.Bursts;
-        if (burstCyclesDone.Length != bursts.Count) burstCyclesDone = new int[bursts.Count];
+        if (burstCyclesDone.Count != bursts.Count) ResetBursts();
         for (int b = 0; b < bursts.Count; b++)
         {
             var burst = bursts[b];
@@ -190,8 +191,8 @@ public sealed class ParticleSystem : Component, IOnEnable, IOnDisable, IOnDestro
 
     private void ResetBursts()
     {
-        if (burstCyclesDone.Length != Emission.Bursts.Count) burstCyclesDone = new int[Emission.Bursts.Count];
-        else Array.Clear(burstCyclesDone);
+        burstCyclesDone.Clear();
+        for (int b = 0; b < Emission.Bursts.Count; b++) burstCyclesDone.Add(0);
     }
 
     private void Spawn(Rng random)

@@ -97,7 +97,8 @@ public abstract class Collider : Component, IAwake, IOnEnable, IOnDisable, Parti
     public void Awake()
     {
         attached = null;
-        fixtures = new List<Fixture>();
+        // The copy owns its list (the copy rule); what it holds are the template's or a past life's fixtures.
+        fixtures.Clear();
         id = 0;
     }
 

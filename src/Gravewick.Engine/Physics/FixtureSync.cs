@@ -12,7 +12,7 @@ namespace Gravewick.Engine.Physics;
 /// </summary>
 internal static class FixtureSync
 {
-    public static void Apply(Collider c, PhysicsBody pb, ShapeBuilder builder, LayerTable layers, short group)
+    public static void Apply(Collider c, PhysicsBody pb, ShapeBuilder builder, PhysicsStock stock, LayerTable layers, short group)
     {
         var body = pb.Body;
         pb.SweepReach = float.NaN;
@@ -31,10 +31,11 @@ internal static class FixtureSync
             if (body.BodyType == BodyType.Dynamic) { body.ResetMassData(); body.Awake = true; }
             return;
         }
-        Remove(c);
+        Remove(c, stock);
         foreach (var piece in builder.Pieces)
         {
-            var f = body.CreateFixture(NewShape(builder, piece, c.Density));
+            var f = stock.Take(builder, piece, c.Density) ?? new Fixture(NewShape(builder, piece, c.Density));
+            body.Add(f);
             f.Tag = c;
             f.IsSensor = c.IsTrigger;
             f.Friction = c.Friction;
@@ -44,10 +45,14 @@ internal static class FixtureSync
         }
     }
 
-    /// <summary>Takes the fixtures off their body; Aether reports the contacts they end.</summary>
-    public static void Remove(Collider c)
+    /// <summary>Takes the fixtures off their body into the stock; Aether reports the contacts they end.</summary>
+    public static void Remove(Collider c, PhysicsStock stock)
     {
-        foreach (var f in c.fixtures) f.Body?.Remove(f);
+        foreach (var f in c.fixtures)
+        {
+            f.Body?.Remove(f);
+            stock.Keep(f);
+        }
         c.fixtures.Clear();
     }
 

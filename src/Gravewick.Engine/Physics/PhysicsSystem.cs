@@ -34,7 +34,8 @@ public sealed class PhysicsSystem : EngineSystem
 
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> offsetColliders = new();
-    private readonly List<Collider> scratch = new();
+    private readonly List<Collider> scratch = new(), below = new();
+    private readonly PhysicsStock stock = new();
     private readonly ContactQueue contacts = new();
     private readonly TriggerOverlapPass overlaps = new();
     private readonly LayeredBroadPhase broadPhase = new();
@@ -148,13 +149,15 @@ public sealed class PhysicsSystem : EngineSystem
         rb.Configure(pb.Body);
         rb.handle = pb;
         // Colliders below that had no nearer body now belong to this one.
-        foreach (var c in entity.GetComponentsInChildren<Collider>())
+        entity.GetComponentsInChildren(below);
+        foreach (var c in below)
         {
             // A copy not yet awake still holds its template's state; it attaches when it wakes.
             if (!c.awoken || c.attached is null || c.attached == pb || NearestBody(c.Entity) != pb) continue;
             Detach(c);
             Attach(c);
         }
+        below.Clear();
         rb.ApplyMass();
     }
 
@@ -210,7 +213,7 @@ public sealed class PhysicsSystem : EngineSystem
         var pb = NearestBody(c.Entity) ?? CreateBody(c.Entity, null, AetherBodyType.Static);
         c.attached = pb;
         pb.Colliders.Add(c);
-        FixtureSync.Apply(c, pb, builder, World.Layers, GroupOf(c.Entity));
+        FixtureSync.Apply(c, pb, builder, stock, World.Layers, GroupOf(c.Entity));
         if (c.Entity != pb.Entity) offsetColliders.Add(c);
         if (c.IsTrigger) overlaps.Track(c);
         pb.Rigid?.ApplyMass();
@@ -222,7 +225,7 @@ public sealed class PhysicsSystem : EngineSystem
         if (pb is null) return;
         overlaps.Forget(c, contacts);
         overlaps.Untrack(c);
-        FixtureSync.Remove(c);
+        FixtureSync.Remove(c, stock);
         pb.Colliders.Remove(c);
         offsetColliders.Remove(c);
         c.attached = null;
@@ -233,7 +236,7 @@ public sealed class PhysicsSystem : EngineSystem
     internal void RefreshShapes(Collider c)
     {
         if (c.attached is not { } pb) return;
-        FixtureSync.Apply(c, pb, builder, World.Layers, GroupOf(c.Entity));
+        FixtureSync.Apply(c, pb, builder, stock, World.Layers, GroupOf(c.Entity));
         pb.Rigid?.ApplyMass();
     }
 
@@ -250,7 +253,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         if (c.attached is null) return;
         overlaps.Forget(c, contacts);
-        FixtureSync.Remove(c);
+        FixtureSync.Remove(c, stock);
         if (c.IsTrigger) overlaps.Track(c);
         else overlaps.Untrack(c);
         RefreshShapes(c);
@@ -259,7 +262,7 @@ public sealed class PhysicsSystem : EngineSystem
     private void RefreshOwnShapes(PhysicsBody pb)
     {
         foreach (var c in pb.Colliders)
-            if (c.Entity == pb.Entity) FixtureSync.Apply(c, pb, builder, World.Layers, GroupOf(c.Entity));
+            if (c.Entity == pb.Entity) FixtureSync.Apply(c, pb, builder, stock, World.Layers, GroupOf(c.Entity));
         pb.Rigid?.ApplyMass();
     }
 
@@ -271,7 +274,7 @@ public sealed class PhysicsSystem : EngineSystem
         c.syncedWorld = m;
         var basis = EntityPose.ToFrame(m, pb.Body.Position.ToNumerics(), pb.Body.Rotation);
         if (EntityPose.Near(basis, c.shapeBasis, 1e-5f)) return;
-        FixtureSync.Apply(c, pb, builder, World.Layers, GroupOf(c.Entity));
+        FixtureSync.Apply(c, pb, builder, stock, World.Layers, GroupOf(c.Entity));
         pb.Rigid?.ApplyMass();
     }
 
@@ -306,7 +309,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         var m = entity.Transform.LocalToWorld;
         EntityPose.Read(m, out var position, out float angle);
-        var body = aether.CreateBody(position.ToAether(), angle, type);
+        var body = stock.Body(aether, position.ToAether(), angle, type);
         Sweeps.Off(body);
         var pb = new PhysicsBody(body, entity, rb)
         {
@@ -325,6 +328,7 @@ public sealed class PhysicsSystem : EngineSystem
     {
         bodies.Remove(pb);
         aether.Remove(pb.Body);
+        stock.Keep(pb.Body);
     }
 
     private void SortByDepth()

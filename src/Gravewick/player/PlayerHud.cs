@@ -11,7 +11,8 @@ public sealed class PlayerHud : Component, IUpdate
     public Image? healthFill, armorFill;
     public Text? healthLabel, armorLabel, ammoLabel;
     private CachedText<float> healthFigure, armorFigure;
-    private CachedText<(int Ammo, int Capacity)> rounds;
+    // Rounds go down shot by shot and back at each reload: each figure's text is made once.
+    private readonly TextMemo<(int Ammo, int Capacity)> rounds = new();
 
     public void Update()
     {
