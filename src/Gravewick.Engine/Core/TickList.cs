@@ -2,8 +2,10 @@ namespace Gravewick.Engine;
 
 /// <summary>
 /// The components that asked for one kind of tick, kept in execution order then creation order.
-/// Removal leaves a hole that is compacted after iteration; additions made while iterating wait
-/// until the iteration ends, so they do not tick in the frame that added them.
+/// Removal leaves a hole, compacted once before the next iteration (a corpse cleared at once
+/// removes hundreds of sprites; compacting after each was a walk of the whole list per sprite);
+/// additions made while iterating wait until the iteration ends, so they do not tick in the frame
+/// that added them.
 /// </summary>
 internal sealed class TickList
 {
@@ -33,12 +35,12 @@ internal sealed class TickList
         if (slot == -2) { waiting.Remove(c); }
         else if (slot >= 0 && slot < items.Count && items[slot] == c) { items[slot] = null; holes = true; }
         slots[kind] = -1;
-        if (iterating == 0) Compact();
     }
 
     /// <summary>Calls <typeparamref name="TTick"/> on every entry (started ones only unless told otherwise), allocation-free.</summary>
     public void ForEach<TTick>(World world, TTick tick, bool startedOnly = true) where TTick : struct, ITick
     {
+        if (iterating == 0) Compact();
         iterating++;
         try
         {
@@ -82,7 +84,8 @@ internal sealed class TickList
         while (at > 0)
         {
             var prev = items[at - 1];
-            if (prev is null || ExecutionOrder.Of(prev.GetType()) < order || (ExecutionOrder.Of(prev.GetType()) == order && prev.sequence <= c.sequence)) break;
+            // A hole left by a removal is passed over: it goes at the next compaction.
+            if (prev is not null && (ExecutionOrder.Of(prev.GetType()) < order || (ExecutionOrder.Of(prev.GetType()) == order && prev.sequence <= c.sequence))) break;
             at--;
         }
         items.Insert(at, c);

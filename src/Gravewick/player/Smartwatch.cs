@@ -10,7 +10,7 @@ public sealed class Smartwatch : Component, IFixedUpdate
     public Text? healthText, armorText, capacityText;
     private CachedText<float> health;
     private CachedText<(float Armor, float Full)> armor;
-    private CachedText<(int Ammo, int Capacity)> rounds;
+    private readonly TextMemo<(int Ammo, int Capacity)> rounds = new();
 
     public void FixedUpdate()
     {

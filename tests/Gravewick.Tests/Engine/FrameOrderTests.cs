@@ -32,6 +32,33 @@ public class FrameOrderTests
         Assert.Equal(new[] { "early.Start", "a.Start", "b.Start", "a.Update", "b.Update" }, calls);
     }
 
+    [ExecutionOrder(-100)]
+    private sealed class EarlyUpdate : Component, IUpdate
+    {
+        public List<string> into = null!;
+        public void Update() => into.Add("early.Update");
+    }
+
+    [Fact]
+    public void UpdatesKeepTheirOrderAcrossRemovalsAndAdditionsBetweenFrames()
+    {
+        var host = TestWorld.Create();
+        var calls = new List<string>();
+        var logs = new List<Log>();
+        foreach (var id in new[] { "a", "b", "c", "d" })
+            logs.Add(host.World.CreateEntity(id).AddComponent(new Log { into = calls, id = id }));
+        host.Step();
+        // Between frames: the tail and one in the middle go, then an early one and a late one come.
+        host.World.DestroyImmediate(logs[3].Entity);
+        logs[1].Enabled = false;
+        host.World.CreateEntity("early").AddComponent(new EarlyUpdate { into = calls });
+        host.World.CreateEntity("e").AddComponent(new Log { into = calls, id = "e" });
+        logs[1].Enabled = true;
+        calls.Clear();
+        host.Step();
+        Assert.Equal(new[] { "e.Start", "early.Update", "a.Update", "b.Update", "c.Update", "e.Update" }, calls);
+    }
+
     private sealed class Killer : Component, IUpdate
     {
         public Entity victim = null!;
