@@ -13,6 +13,8 @@ public abstract class Component
     // Book-keeping owned by the world; reset when a template is copied.
     internal bool awoken, started, startQueued, enabledCallbacked, tickRegistered;
     internal bool destroyed;
+    /// <summary>Set by its first delayed call: a component that never asked for one has none to cancel when it goes.</summary>
+    internal bool hasDelayedCalls;
     internal long sequence;
     internal int[]? tickSlots;
 

@@ -50,16 +50,21 @@ public sealed class DelayedCalls
         call.Cancelled = false;
         call.Order = order++;
         calls.Add(call);
+        target.hasDelayedCalls = true;
     }
 
+    /// <summary>Cancels the target's calls of that method, or all of them; a crowd dying at once retires a thousand components, most with none.</summary>
     internal void Cancel(Component target, string? method)
     {
+        if (!target.hasDelayedCalls) return;
         foreach (var c in calls)
             if (c.Target == target && (method is null || c.Method == method)) c.Cancelled = true;
+        if (method is null) target.hasDelayedCalls = false;
     }
 
     internal bool IsPending(Component target, string method)
     {
+        if (!target.hasDelayedCalls) return false;
         foreach (var c in calls)
             if (!c.Cancelled && c.Target == target && c.Method == method) return true;
         return false;

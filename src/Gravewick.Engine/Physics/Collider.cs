@@ -21,6 +21,8 @@ public abstract class Collider : Component, IAwake, IOnEnable, IOnDisable, Parti
     internal List<Fixture> fixtures = new();
     internal int id;
     internal Matrix3x2 shapeBasis, syncedWorld;
+    /// <summary>The overlap pass's run whose trigger pairs last held this collider (see <see cref="TriggerOverlapPass"/>).</summary>
+    internal int overlapRun;
 
     /// <summary>Overlaps report trigger contacts instead of pushing. Switching re-creates the contacts (end, then begin).</summary>
     public bool IsTrigger

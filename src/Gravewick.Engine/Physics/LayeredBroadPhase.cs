@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
@@ -22,13 +23,19 @@ namespace Gravewick.Engine.Physics;
 internal sealed class LayeredBroadPhase : IBroadPhase
 {
     private const int Layers = 32, Mixed = Layers * 2, TreeCount = Mixed + 1;
-    /// <summary>Proxies a tree makes room for when first used: a crowd dying at once moves a thousand limbs between trees, and each tree doubling its nodes then cost a megabyte in one frame.</summary>
+    /// <summary>
+    /// Proxies a tree makes room for when first used. A crowd dying at once moves a thousand limbs
+    /// from the animated tree of their layer to the dynamic one, and that tree doubling its nodes
+    /// two or three times then cost a third of a megabyte and a millisecond in the deaths' frame;
+    /// so both trees of a layer keep room for every proxy of the layer, grown as the crowd arrives.
+    /// </summary>
     public const int Reserve = 256;
 
     private struct Pair { public int A, B; }
 
     private readonly DynamicTree<FixtureProxy>[] trees = new DynamicTree<FixtureProxy>[TreeCount];
-    private readonly bool[] reserved = new bool[TreeCount];
+    /// <summary>Proxies each tree's node store holds without growing.</summary>
+    private readonly int[] room = new int[TreeCount];
     private readonly int[] treeSize = new int[TreeCount];
     private readonly int[][] outerOf = new int[TreeCount][];
     private int[] treeOf = new int[64], innerOf = new int[64];
@@ -235,11 +242,12 @@ internal sealed class LayeredBroadPhase : IBroadPhase
 
     private void Insert(int id, int tree, ref AABB aabb, FixtureProxy data)
     {
-        if (!reserved[tree])
+        if (tree == Mixed) MakeRoom(tree, treeSize[tree] + 1);
+        else
         {
-            // Both kinds of a layer at once: limbs that go limp move from one to the other in a body.
-            MakeRoom(tree);
-            if (tree != Mixed) MakeRoom(tree ^ 1);
+            int layer = treeSize[tree] + treeSize[tree ^ 1] + 1;
+            MakeRoom(tree, layer);
+            MakeRoom(tree ^ 1, layer);
         }
         int inner = trees[tree].AddProxy(ref aabb);
         if (data.Fixture is not null) trees[tree].SetUserData(inner, data);
@@ -250,16 +258,19 @@ internal sealed class LayeredBroadPhase : IBroadPhase
         treeSize[tree]++;
     }
 
-    /// <summary>Grows the tree's node store once, by filling it with placeholders and freeing them again.</summary>
-    private void MakeRoom(int tree)
+    /// <summary>Grows the tree's node store, when it lacks room for <paramref name="proxies"/>, by filling it with placeholders and freeing them again.</summary>
+    private void MakeRoom(int tree, int proxies)
     {
-        reserved[tree] = true;
+        if (proxies <= room[tree]) return;
+        room[tree] = Math.Max(Math.Max(Reserve, 2 * room[tree]), proxies);
         var t = trees[tree];
         var far = new AABB(new AVector2(-1e6f, -1e6f), new AVector2(-1e6f + 1f, -1e6f + 1f));
-        Span<int> placed = stackalloc int[Reserve];
-        for (int i = 0; i < Reserve; i++) placed[i] = t.AddProxy(ref far);
-        for (int i = 0; i < Reserve; i++) t.RemoveProxy(placed[i]);
-        Grow(ref outerOf[tree], 2 * Reserve);
+        int count = room[tree] - treeSize[tree];
+        var placed = ArrayPool<int>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) placed[i] = t.AddProxy(ref far);
+        for (int i = 0; i < count; i++) t.RemoveProxy(placed[i]);
+        ArrayPool<int>.Shared.Return(placed);
+        Grow(ref outerOf[tree], 2 * room[tree]);
     }
 
     private void BufferMove(int id)

@@ -23,6 +23,9 @@ internal sealed class TriggerOverlapPass
     private Collider probe = null!;
     private Fixture probeFixture = null!;
     private int probeChild;
+    // Which colliders the pairs of the last run hold: a collider in none has nothing to forget,
+    // and a crowd going limp at once asks for every one of its limbs.
+    private int run;
 
     public TriggerOverlapPass() => onCandidate = OnCandidate;
 
@@ -60,11 +63,18 @@ internal sealed class TriggerOverlapPass
             if (!current.ContainsKey(key)) queue.Trigger(pair.A, pair.B, enter: false);
         (previous, current) = (current, previous);
         current.Clear();
+        run++;
+        foreach (var pair in previous.Values)
+        {
+            pair.A.overlapRun = run;
+            pair.B.overlapRun = run;
+        }
     }
 
     /// <summary>Ends at once every pair the collider is in (it leaves, or its body changes kind).</summary>
     public void Forget(Collider c, ContactQueue queue)
     {
+        if (c.overlapRun != run) return;
         foreach (var (key, pair) in previous)
             if (pair.A == c || pair.B == c) ended.Add(key);
         foreach (var key in ended)

@@ -150,6 +150,25 @@ public class FrameOrderTests
     }
 
     [Fact]
+    public void DelayedCallsMadeAfterCancellingThemAllStillRunAndDestructionEndsThem()
+    {
+        var host = TestWorld.Create();
+        var s = host.World.CreateEntity("s").AddComponent(new Staged { into = new() });
+        s.InvokeRepeating(nameof(Staged.Ring), 0.1f, 0.1f);
+        s.CancelInvoke();
+        Assert.False(s.IsInvoking(nameof(Staged.Ring)));
+        s.Invoke(nameof(Staged.Ring), 0.1f);
+        Assert.True(s.IsInvoking(nameof(Staged.Ring)));
+        host.Step(3, 0.1f);
+        Assert.Equal(1, s.rings);
+
+        s.InvokeRepeating(nameof(Staged.Ring), 0.1f, 0.1f);
+        host.World.DestroyImmediate(s);
+        host.Step(3, 0.1f);
+        Assert.Equal(1, s.rings);
+    }
+
+    [Fact]
     public void InvokeOfAMissingMethodIsLoggedNotThrown()
     {
         var host = TestWorld.Create();
