@@ -27,16 +27,37 @@ internal sealed class InstancePools
             instance.Forget();
             return;
         }
-        if (!pools.TryGetValue(instance.Template, out var pool))
-        {
-            DropDestroyedTemplates();
-            pools[instance.Template] = pool = new Stack<RecycledInstance>();
-        }
+        var pool = PoolOf(instance.Template);
         if (pool.Count < instance.Keep) pool.Push(instance);
         else instance.Forget();
     }
 
+    /// <summary>
+    /// Fills the template's pool with fresh copies until it holds <paramref name="count"/>, at most
+    /// its keep; how many it made. Each waits as a destroyed instance does: out of any world, read
+    /// destroyed, never woken.
+    /// </summary>
+    public int Prewarm(Entity template, Recyclable marker, int count)
+    {
+        var pool = PoolOf(template);
+        int target = Math.Min(count, marker.keep), made = 0;
+        for (; pool.Count < target; made++)
+        {
+            var instance = TemplateCloner.CloneRecycled(template, marker.keep).Instance!;
+            foreach (var e in instance.Entities) e.IsDestroyed = true;
+            pool.Push(instance);
+        }
+        return made;
+    }
+
     public void Clear() => pools.Clear();
+
+    private Stack<RecycledInstance> PoolOf(Entity template)
+    {
+        if (pools.TryGetValue(template, out var pool)) return pool;
+        DropDestroyedTemplates();
+        return pools[template] = new Stack<RecycledInstance>();
+    }
 
     // A template can be a live entity (a gun's flash); once it is gone its instances are of no use.
     private void DropDestroyedTemplates()

@@ -108,6 +108,22 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>
+    /// Makes copies of a <see cref="Recyclable"/> template ahead of need, straight into the pool
+    /// <see cref="Instantiate"/> takes from, until it holds <paramref name="count"/> (at most the
+    /// template's keep): a battle pays for its effects at load, not mid-fight. The copies wait as
+    /// destroyed instances do, never woken; the scene's load drops them. How many it made.
+    /// </summary>
+    public int Prewarm(Entity template, int count)
+    {
+        if (template.IsDestroyed || template.GetComponent<Recyclable>() is not { } marker)
+        {
+            Log.Line($"prewarm: '{template.Name}' is {(template.IsDestroyed ? "destroyed" : "not recyclable")}; nothing made");
+            return 0;
+        }
+        return pools.Prewarm(template, marker, count);
+    }
+
     // A recycled instance keeps the name it had, so handing it out again makes no string.
     private static string CloneName(string template, string previous) =>
         previous.Length == template.Length + 7 && previous.StartsWith(template, StringComparison.Ordinal) && previous.EndsWith("(Clone)", StringComparison.Ordinal)

@@ -27,7 +27,7 @@ public sealed partial class CampaignGame
         Stock.Aim(ZombieStock.Plan(zombieSeed, draws, StockCap));
     }
 
-    /// <summary>Makes the stock at the battle's start, then lets the collector settle it (after the other starts of this frame).</summary>
+    /// <summary>Makes the stock at the battle's start, then the effects' copies and the collection (after the other starts of this frame, the player's weapons among them).</summary>
     private void StockUp()
     {
         AimStock();
@@ -37,8 +37,12 @@ public sealed partial class CampaignGame
         Invoke(nameof(SettleMemory), 0f);
     }
 
-    /// <summary>See <see cref="BattleMemory.Settle"/>.</summary>
-    public void SettleMemory() => BattleMemory.Settle();
+    /// <summary>Fills the effects' pools (<see cref="BattleEffects"/>), then <see cref="BattleMemory.Settle"/>: both land in the old generation.</summary>
+    public void SettleMemory()
+    {
+        BattleReport.Count("effectsPrewarmed", BattleEffects.Prewarm(World, player));
+        BattleMemory.Settle();
+    }
 
     /// <summary>
     /// The playground's waves come again and again: in the rest between two (every zombie sent is

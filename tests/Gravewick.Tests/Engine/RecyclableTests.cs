@@ -232,4 +232,94 @@ public class RecyclableTests
         Assert.Same(a, c);
         Assert.NotSame(b, d);
     }
+
+    [Fact]
+    public void APrewarmedInstanceSleepsOutOfTheWorldAndIsHandedOutLikeAFreshCopy()
+    {
+        var host = TestWorld.Create();
+        var world = host.World;
+        var (template, _, log) = Template();
+        int roots = world.Roots.Count;
+
+        Assert.Equal(1, world.Prewarm(template, 1));
+        host.Step(30);
+        Assert.Empty(log.calls);
+        Assert.Equal(roots, world.Roots.Count);
+        var prewarmed = world.Instantiate(template, new Vector3(1f, 2f, 0f), 30f);
+        host.Step();
+
+        // The same battle without prewarming, side by side.
+        var plainHost = TestWorld.Create();
+        var (plainTemplate, _, plainLog) = Template();
+        var fresh = plainHost.World.Instantiate(plainTemplate, new Vector3(1f, 2f, 0f), 30f);
+        plainHost.Step();
+
+        Assert.Equal(1, prewarmed.Incarnation); // taken from the pool, not copied then
+        Assert.Equal(0, fresh.Incarnation);
+        Assert.Equal(Describe(fresh), Describe(prewarmed));
+        Assert.Equal("Flash(Clone)", prewarmed.Name);
+        Assert.Equal(plainLog.calls, log.calls);
+        Assert.NotSame(template.GetComponent<Spark>()!.trail, prewarmed.GetComponent<Spark>()!.trail);
+    }
+
+    [Theory]
+    [InlineData(32, 5, 0, 5)]   // what is asked
+    [InlineData(3, 10, 0, 3)]   // never beyond the keep
+    [InlineData(4, 3, 2, 1)]    // tops up what destroyed instances already left
+    [InlineData(32, 0, 0, 0)]
+    [InlineData(32, -4, 0, 0)]
+    public void PrewarmFillsThePoolUpToTheCountAndTheKeep(int keep, int count, int destroyedBefore, int made)
+    {
+        var host = TestWorld.Create();
+        var world = host.World;
+        var (template, _, _) = Template();
+        template.GetComponent<Recyclable>()!.keep = keep;
+        var early = Enumerable.Range(0, destroyedBefore).Select(_ => world.Instantiate(template)).ToList();
+        foreach (var e in early) world.DestroyImmediate(e);
+
+        Assert.Equal(made, world.Prewarm(template, count));
+        Assert.Equal(0, world.Prewarm(template, count)); // already full
+
+        var handedOut = Enumerable.Range(0, keep + 1).Select(_ => world.Instantiate(template)).ToList();
+        Assert.Equal(destroyedBefore + made, handedOut.Count(e => e.Incarnation > 0));
+    }
+
+    [Fact]
+    public void ASceneLoadDropsWhatWasPrewarmed()
+    {
+        var host = TestWorld.Create();
+        var world = host.World;
+        var (template, _, _) = Template();
+        world.Prewarm(template, 4);
+        host.Load("Empty");
+        Assert.Equal(0, world.Instantiate(template).Incarnation);
+        Assert.Equal(4, world.Prewarm(template, 4));
+    }
+
+    [Fact]
+    public void PrewarmRefusesATemplateItCannotKeepAndSaysSo()
+    {
+        var host = TestWorld.Create();
+        var world = host.World;
+        var plain = new Entity("PlainPrewarmTemplate");
+        plain.AddComponent(new Spark { log = new CallLog() });
+        var gone = world.CreateEntity("GonePrewarmTemplate");
+        gone.AddComponent<Recyclable>();
+        world.DestroyImmediate(gone);
+        var lines = new List<string>();
+        void Listen(string l) { lock (lines) lines.Add(l); }
+        Log.Written += Listen;
+        try
+        {
+            Assert.Equal(0, world.Prewarm(plain, 8));
+            Assert.Equal(0, world.Prewarm(gone, 8));
+        }
+        finally { Log.Written -= Listen; }
+        lock (lines)
+        {
+            Assert.Contains(lines, l => l.Contains("PlainPrewarmTemplate", StringComparison.Ordinal) && l.Contains("not recyclable", StringComparison.Ordinal));
+            Assert.Contains(lines, l => l.Contains("GonePrewarmTemplate", StringComparison.Ordinal) && l.Contains("destroyed", StringComparison.Ordinal));
+        }
+        Assert.NotSame(world.Instantiate(plain), world.Instantiate(plain));
+    }
 }

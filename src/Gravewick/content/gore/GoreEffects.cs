@@ -46,7 +46,7 @@ public static class GoreEffects
     /// <summary>The spray of a hit: a puff of mist, fast short splashes, and a few heavy drops that fall to the lane and stain it.</summary>
     public static Entity BloodSpray(RandomBlood stain)
     {
-        var root = Effect("BloodSpray");
+        var root = Effect("BloodSpray", keep: 64);
         root.AddComponent<EffectLifetime>().seconds = 2.5f;
         Mist(root, "Mist", count: (8, 14), size: (0.05f, 0.12f), speed: (0.5f, 2f), life: (0.25f, 0.5f));
         Splash(root, count: (6, 12));
@@ -92,7 +92,7 @@ public static class GoreEffects
     /// <summary>Blood from a bite into an unarmoured player: a short spurt and a few drops.</summary>
     public static Entity BiteBlood(RandomBlood stain)
     {
-        var root = Effect("BiteBlood");
+        var root = Effect("BiteBlood", keep: 192);
         Mist(root, "Mist", count: (10, 16), size: (0.05f, 0.13f), speed: (0.6f, 2.2f), life: (0.3f, 0.6f));
         Drops(root, BleedingSystemName, stain, count: (4, 8), speed: (1f, 2.5f));
         return root;
@@ -142,10 +142,11 @@ public static class GoreEffects
     // ---- the pieces ----
 
     /// <summary>A one-off effect's root: made per hit, bite or blast and kept by nobody, so the world recycles its copies.</summary>
-    private static Entity Effect(string name)
+    // A crowd sheds sprays and bites faster than they die: their keeps hold the most seen alive at once.
+    private static Entity Effect(string name, int keep = 32)
     {
         var root = new Entity(name);
-        root.AddComponent<Recyclable>();
+        root.AddComponent<Recyclable>().keep = keep;
         return root;
     }
 

@@ -18,13 +18,15 @@ public static class FirearmParts
 {
     // A light case gets a visible kick from the small ejection push and spins a little.
     private const float CaseMass = 0.0001f, ClipMass = 0.0004f;
+    /// <summary>Cases lie ten seconds (<see cref="BulletShell.Lifetime"/>); a fast gun leaves about a hundred on the ground at once.</summary>
+    public const int CasesKept = 128;
 
     /// <summary>An inactive case (or clip) at the ejection port, one lane step nearer than the rig so it lands in front of the feet.</summary>
     public static BulletShell Shell(Entity body, string name, string sprite, Vector2 ejection, AudioClip[] landing, bool clip = false)
     {
         var e = body.AddChild(name, new Vector3(ejection, 0f));
         e.SetActive(false);
-        e.AddComponent<Recyclable>();
+        e.AddComponent<Recyclable>().keep = clip ? 32 : CasesKept;
         var shell = new BulletShell();
         e.Layer = Math.Clamp(FirearmTemplates.DefaultBodyLayer + shell.colliderLayer, 24, 31);
         shell.sr = FirearmTemplates.Sprite(e, sprite, FirearmTemplates.CaseOrder);
