@@ -108,6 +108,14 @@ public sealed class World
         return copy;
     }
 
+    /// <summary>A copy of a template named as <see cref="Instantiate"/> names it, in no world yet: the caller adds it when it is wanted.</summary>
+    public static Entity DetachedCopy(Entity template)
+    {
+        var copy = TemplateCloner.Clone(template);
+        copy.Name = CloneName(template.Name, copy.Name);
+        return copy;
+    }
+
     /// <summary>
     /// Makes copies of a <see cref="Recyclable"/> template ahead of need, straight into the pool
     /// <see cref="Instantiate"/> takes from, until it holds <paramref name="count"/> (at most the

@@ -5,7 +5,7 @@ using Gravewick.Engine.Rendering;
 namespace Gravewick.Shell;
 
 /// <summary>
-/// Keeps the main camera's picture at <see cref="aspectRatio"/> on any screen by shrinking its
+/// Keeps the main camera's picture at one width-to-height shape on any screen by shrinking its
 /// viewport: bars above and below on narrow screens, left and right on wide ones. One instance
 /// lives for the whole run.
 /// </summary>
@@ -46,11 +46,11 @@ public sealed class CameraAspectRatioKeeper : Component, IStart, IUpdate, IOnDes
         if (Instance == this) Instance = null;
     }
 
-    /// <summary>The normalised viewport (x, y, width, height) that shows <paramref name="aspect"/> centred on a w × h screen.</summary>
-    public static Vector4 Viewport(int width, int height, Vector2 aspect)
+    /// <summary>The normalised viewport (x, y, width, height) that shows a picture <paramref name="shape"/> wide by tall, centred on a w × h screen.</summary>
+    public static Vector4 Viewport(int width, int height, Vector2 shape)
     {
-        if (width <= 0 || height <= 0 || !(aspect.X > 0) || !(aspect.Y > 0)) return new Vector4(0, 0, 1, 1);
-        float r = (float)width / height / (aspect.X / aspect.Y);
+        if (width <= 0 || height <= 0 || !(shape.X > 0) || !(shape.Y > 0)) return new Vector4(0, 0, 1, 1);
+        float r = (float)width / height / (shape.X / shape.Y);
         return r < 1f
             ? new Vector4(0, (1 - r) * 0.5f, 1, r)
             : new Vector4((1 - 1 / r) * 0.5f, 0, 1 / r, 1);

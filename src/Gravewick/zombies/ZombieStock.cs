@@ -80,9 +80,7 @@ public sealed class ZombieStock
             if (!ready.TryGetValue(template, out var copies)) ready[template] = copies = new Stack<Entity>(target);
             while (copies.Count < target && made < most)
             {
-                var copy = TemplateCloner.Clone(template);
-                copy.Name = template.Name + "(Clone)";
-                copies.Push(copy);
+                copies.Push(World.DetachedCopy(template));
                 Count++;
                 made++;
             }
